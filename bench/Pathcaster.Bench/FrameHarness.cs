@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Pathcaster.Bench;
+
+/// <summary>
+/// Times repeated runs of one piece of work and prints the median and the 99th percentile; for costs
+/// that matter per frame or per physics step, where a distribution says more than a mean.
+/// </summary>
+public static class FrameHarness
+{
+    private static readonly Dictionary<string, Func<Action>> Harnesses = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Registers a named harness: a factory that sets up and returns the work of one sample.</summary>
+    public static void Register(string name, Func<Action> setup) => Harnesses[name] = setup;
+
+    internal static bool TryRun(string[] args)
+    {
+        HarnessCatalog.RegisterAll();
+        if (!Harnesses.TryGetValue(args[0], out var setup)) return false;
+        int samples = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600;
+        var work = setup();
+        for (int i = 0; i < System.Math.Min(60, samples); i++) work();
+        var times = new double[samples];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < samples; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            work();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        Console.WriteLine($"{args[0]}: samples {samples}, median {times[samples / 2]:F3} ms, p99 {times[(int)(samples * 0.99)]:F3} ms, max {times[^1]:F3} ms, allocated {alloc / samples} B per sample");
+        return true;
+    }
+}

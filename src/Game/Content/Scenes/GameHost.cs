@@ -1,0 +1,37 @@
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
+
+namespace Pathcaster.Game;
+
+/// <summary>Starts the game's scenes on a host: the loading scene first, which then loads the game scene.</summary>
+public static class GameHost
+{
+    /// <summary>Build index of the loading scene.</summary>
+    public const int LoadingSceneIndex = 0;
+    /// <summary>Build index of the game scene.</summary>
+    public const int GameSceneIndex = 1;
+
+    /// <summary>The game without a window, for tests, tools and benchmarks; the loading scene is running.</summary>
+    public static HeadlessHost Headless(string dataFolder, int screenWidth = 540, int screenHeight = 960)
+    {
+        var host = new HeadlessHost(screenWidth, screenHeight, dataFolder);
+        try
+        {
+            RegisterScenes(host.World);
+            host.World.Scenes.LoadScene(LoadingSceneIndex);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Makes the loading and game scenes known to a world.</summary>
+    public static void RegisterScenes(World world)
+    {
+        world.Scenes.Register(new SceneDefinition("Loading", LoadingSceneIndex, LoadingScene.Build));
+        world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, GameScene.Build, GameScene.Prepare));
+    }
+}

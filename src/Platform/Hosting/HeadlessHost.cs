@@ -1,0 +1,81 @@
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Platform.Hosting;
+
+/// <summary>
+/// Runs a world without a window: never touches the native window, GL or audio, so it works on any
+/// machine. Frames are 1/60 s of real time; the pointer is driven by code.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>Real seconds of one frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A host with a screen size and a data folder (null keeps the platform's folder).</summary>
+    public HeadlessHost(int screenWidth = 540, int screenHeight = 960, string? dataFolder = null,
+        ComponentErrorMode errorMode = ComponentErrorMode.Throw)
+    {
+        if (dataFolder is not null)
+        {
+            Log.Close();
+            DataFolder.Override(dataFolder);
+        }
+        Screen.Reset(screenWidth, screenHeight);
+        Application.IsPaused = false;
+        Application.IsFocused = true;
+        World = new World(errorMode);
+        Pointer = new HeadlessPointer(World);
+    }
+
+    /// <summary>The world this host runs.</summary>
+    public World World { get; }
+    /// <summary>The pointer, driven by code in screen pixels with y up.</summary>
+    public HeadlessPointer Pointer { get; }
+
+    /// <summary>Runs frames of 1/60 s covering the given real seconds (a last shorter frame takes the rest).</summary>
+    public void Step(float realSeconds)
+    {
+        float left = realSeconds;
+        while (left > 1e-6f)
+        {
+            float dt = MathF.Min(FrameSeconds, left);
+            World.Frame(dt);
+            left -= dt;
+        }
+    }
+
+    /// <summary>Runs a number of frames of 1/60 s.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.Frame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds (true) or the game time has advanced by maxGameSeconds (false).
+    /// A held clock (time scale 0) also ends it after as many real seconds, so it cannot hang.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float maxGameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        double startGame = Time.Time.TimeAsDouble, startReal = Time.Time.RealTime;
+        double realCap = System.Math.Max(maxGameSeconds, 1f) * 60.0;
+        while (true)
+        {
+            if (condition()) return true;
+            if (Time.Time.TimeAsDouble - startGame >= maxGameSeconds) return false;
+            if (Time.Time.RealTime - startReal >= realCap) return false;
+            World.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Tells the world the application was hidden (true) or shown again.</summary>
+    public void SetPaused(bool paused) => World.SetApplicationPaused(paused);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.Close();
+    }
+}

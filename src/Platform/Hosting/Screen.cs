@@ -1,0 +1,44 @@
+namespace Pathcaster.Platform.Hosting;
+
+/// <summary>The size of the screen (window) in pixels and the resolution the game asked for.</summary>
+public static class Screen
+{
+    /// <summary>Width of the window in pixels.</summary>
+    public static int Width { get; internal set; } = 540;
+    /// <summary>Height of the window in pixels.</summary>
+    public static int Height { get; internal set; } = 960;
+    /// <summary>Resolution the game asked the 3D scene to render at (0 until asked).</summary>
+    public static int RequestedRenderWidth { get; private set; }
+    /// <summary>Resolution the game asked the 3D scene to render at (0 until asked).</summary>
+    public static int RequestedRenderHeight { get; private set; }
+    /// <summary>Whether the game asked for full screen; the desktop host leaves that choice to the player.</summary>
+    public static bool RequestedFullScreen { get; private set; }
+    /// <summary>Refresh rate the game prefers.</summary>
+    public static int PreferredRefreshRate { get; private set; } = 60;
+
+    /// <summary>Sets the size hosts report (the window, or a headless screen).</summary>
+    public static void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width}×{height} pixels is not possible.");
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Asks for a render resolution; the desktop host draws the 3D scene at this size and scales it up.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen, int preferredRefreshRate = 60)
+    {
+        RequestedRenderWidth = System.Math.Max(1, width);
+        RequestedRenderHeight = System.Math.Max(1, height);
+        RequestedFullScreen = fullScreen;
+        PreferredRefreshRate = preferredRefreshRate;
+    }
+
+    internal static void Reset(int width, int height)
+    {
+        SetSize(width, height);
+        RequestedRenderWidth = 0;
+        RequestedRenderHeight = 0;
+        RequestedFullScreen = false;
+        PreferredRefreshRate = 60;
+    }
+}

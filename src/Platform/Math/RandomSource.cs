@@ -1,0 +1,26 @@
+namespace Pathcaster.Platform.Math;
+
+/// <summary>A seedable random source with half-open integer ranges.</summary>
+public sealed class RandomSource
+{
+    private Random _random;
+
+    /// <summary>The source the game draws from; tests reseed it.</summary>
+    public static RandomSource Shared { get; } = new();
+
+    /// <summary>A source with a time-based seed, or the given one.</summary>
+    public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+
+    /// <summary>Restarts the sequence from a seed.</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
+    public int Range(int minInclusive, int maxExclusive)
+        => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>A float in [0, 1).</summary>
+    public float Value => (float)_random.NextDouble();
+}

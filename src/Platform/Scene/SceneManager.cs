@@ -1,0 +1,82 @@
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Platform.Scene;
+
+/// <summary>The scenes of a world by build index; switching replaces every object of the old scene.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly Dictionary<int, SceneDefinition> _scenes = new();
+    private SceneLoadOperation? _pending;
+
+    internal SceneManager(World world) => _world = world;
+
+    /// <summary>The scene in place, or null.</summary>
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene was built.</summary>
+    public event Action<SceneDefinition>? SceneLoaded;
+
+    /// <summary>Makes a scene loadable by its build index.</summary>
+    public void Register(SceneDefinition scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!_scenes.TryAdd(scene.BuildIndex, scene))
+            throw new InvalidOperationException($"Build index {scene.BuildIndex} already holds '{_scenes[scene.BuildIndex].Name}'.");
+    }
+
+    /// <summary>Replaces the current scene at once (outside a frame) by the scene of a build index.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        var scene = Get(buildIndex);
+        object? prepared = scene.Prepare?.Invoke();
+        Switch(scene, prepared);
+    }
+
+    /// <summary>Starts loading a scene in the background; it replaces the current one at the end of a frame.</summary>
+    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        var scene = Get(buildIndex);
+        var op = new SceneLoadOperation(scene);
+        op.Preparation = scene.Prepare is null ? Task.FromResult<object?>(null) : Task.Run(scene.Prepare);
+        _pending = op;
+        return op;
+    }
+
+    private SceneDefinition Get(int buildIndex)
+        => _scenes.TryGetValue(buildIndex, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
+
+    internal void AfterFrame()
+    {
+        var op = _pending;
+        if (op?.Preparation is null) return;
+        if (!op.Preparation.IsCompleted)
+        {
+            op.Progress = System.Math.Min(0.85f, op.Progress + 0.05f);
+            return;
+        }
+        if (op.Preparation.IsFaulted)
+        {
+            op.Error = op.Preparation.Exception?.GetBaseException();
+            Log.Error($"Scene '{op.Scene.Name}' failed to load: {op.Error?.Message}");
+            _pending = null;
+            return;
+        }
+        op.Progress = 0.9f;
+        if (!op.AllowSceneActivation) return;
+        _pending = null;
+        Switch(op.Scene, op.Preparation.Result);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    private void Switch(SceneDefinition scene, object? prepared)
+    {
+        foreach (var o in _world.Objects.ToArray())
+            if (o.Node.Parent is null) _world.Destroy(o);
+        _world.ProcessDestructionNow();
+        ActiveScene = scene;
+        using (_world.BeginBuild()) scene.Build(_world, prepared);
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,209 @@
+using Pathcaster.Platform.Input;
+using T = Pathcaster.Platform.Time.Time;
+
+namespace Pathcaster.Platform.Scene;
+
+public sealed partial class World
+{
+    /// <summary>Most physics steps one frame may run; with the frame cap this only bites on absurd step lengths.</summary>
+    public const int MaxFixedStepsPerFrame = 120;
+
+    private double _fixedAccumulator;
+
+    /// <summary>Raised after the physics world stepped, still inside the fixed step (hosts and tests hook here).</summary>
+    public event Action? AfterPhysicsStep;
+
+    /// <summary>Runs one frame of the given real seconds.</summary>
+    public void Frame(float realSeconds)
+    {
+        ThrowIfDisposed();
+        float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, T.MaxRealFrame) : 0f;
+        T.UnscaledDeltaTime = unscaled;
+        T.FrameDeltaTime = unscaled * T.TimeScale;
+        T.RealTime += unscaled;
+        T.TimeAsDouble += T.FrameDeltaTime;
+        T.FrameCount++;
+
+        DrainMainThreadQueue();
+        DispatchPointer();
+        RunStarts();
+        RunFixedSteps();
+        RunStarts();
+        RunUpdates();
+        RunFrameRoutines();
+        RunInvokes();
+        for (int i = 0, n = _animationSteps.Count; i < n; i++)
+        {
+            var a = _animationSteps[i];
+            var c = (Component)a;
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, () => a.StepAnimation(T.FrameDeltaTime));
+        }
+        for (int i = 0, n = _particleSteps.Count; i < n; i++)
+        {
+            var p = _particleSteps[i];
+            var c = (Component)p;
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Guard(c, () => p.StepParticles(T.FrameDeltaTime));
+        }
+        ProcessDestruction();
+        Scenes.AfterFrame();
+    }
+
+    private void DrainMainThreadQueue()
+    {
+        // Only what was queued before this frame began runs now; work queued meanwhile waits a frame.
+        int n = _mainThreadQueue.Count;
+        for (int i = 0; i < n && _mainThreadQueue.TryDequeue(out var work); i++)
+        {
+            try { work(); }
+            catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(null, ex); }
+        }
+    }
+
+    private void DispatchPointer()
+    {
+        while (_pointerQueue.Count > 0)
+        {
+            var e = _pointerQueue.Dequeue();
+            if (PointerDispatcher is { } d)
+            {
+                try { d.Dispatch(e); }
+                catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(null, ex); }
+            }
+        }
+    }
+
+    private readonly List<Component> _startBatch = new();
+
+    private void RunStarts()
+    {
+        // Components created by a Start start in the same pass, before anything updates.
+        for (int pass = 0; pass < 16 && _pendingStart.Count > 0; pass++)
+        {
+            _startBatch.Clear();
+            for (int i = 0; i < _pendingStart.Count; i++)
+            {
+                var c = _pendingStart[i];
+                if (c.IsDestroyed) { _pendingStart.RemoveAt(i--); continue; }
+                if (c.Awoken && c.IsActiveAndEnabled) { _startBatch.Add(c); _pendingStart.RemoveAt(i--); }
+            }
+            if (_startBatch.Count == 0) return;
+            _startBatch.Sort((a, b) =>
+            {
+                int oa = ExecutionOrderOf(a), ob = ExecutionOrderOf(b);
+                return oa != ob ? oa.CompareTo(ob) : a.CreationOrder.CompareTo(b.CreationOrder);
+            });
+            foreach (var c in _startBatch.ToArray())
+            {
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) { if (!c.IsDestroyed) _pendingStart.Add(c); continue; }
+                c.Started = true;
+                if (c is IStart s) Guard(c, s.Start);
+            }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += T.FrameDeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator + 1e-7 >= T.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            float dt = T.FixedDeltaTime;
+            _fixedAccumulator -= dt;
+            steps++;
+            T.FixedStepCount++;
+            T.InFixedStep = true;
+            try
+            {
+                for (int i = 0, n = _fixedUpdates.Count; i < n; i++)
+                {
+                    var f = _fixedUpdates[i];
+                    var c = (Component)f;
+                    if (c.Started && c.IsActiveAndEnabled) Guard(c, f.FixedUpdate);
+                }
+                RunPhysicsRoutines();
+                Physics.Step(dt);
+                AfterPhysicsStep?.Invoke();
+            }
+            finally
+            {
+                T.InFixedStep = false;
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+
+    private void RunUpdates()
+    {
+        for (int i = 0, n = _updates.Count; i < n; i++)
+        {
+            var u = _updates[i];
+            var c = (Component)u;
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, u.Update);
+        }
+    }
+
+    internal void ProcessDestructionNow() => ProcessDestruction();
+
+    private void ProcessDestruction()
+    {
+        if (_destroyQueue.Count == 0 && _destroyComponentQueue.Count == 0) return;
+        // Destruction may destroy more (an OnDestroy that destroys another object): loop until quiet.
+        for (int guard = 0; guard < 8 && (_destroyQueue.Count > 0 || _destroyComponentQueue.Count > 0); guard++)
+        {
+            var components = _destroyComponentQueue.ToArray();
+            _destroyComponentQueue.Clear();
+            foreach (var c in components) FinishComponent(c);
+
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objects) FinishObject(o);
+        }
+        _components.RemoveAll(c => c.IsDestroyed);
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _updates.RemoveAll(u => ((Component)u).IsDestroyed);
+        _fixedUpdates.RemoveAll(u => ((Component)u).IsDestroyed);
+        _animationSteps.RemoveAll(u => ((Component)u).IsDestroyed);
+        _particleSteps.RemoveAll(u => ((Component)u).IsDestroyed);
+        _pendingAwake.RemoveAll(c => c.IsDestroyed);
+        _pendingStart.RemoveAll(c => c.IsDestroyed);
+        _routines.RemoveAll(r => !r.IsRunning);
+        _invokes.RemoveAll(i => i.Owner.IsDestroyed);
+    }
+
+    private void FinishObject(SceneObject obj)
+    {
+        if (obj.Node.Parent is { } p && p.SceneObject.IsDestroyed && _destroyQueue.Contains(p.SceneObject)) return;
+        FinishSubtree(obj);
+        obj.Node.DetachForDestroy();
+    }
+
+    private void FinishSubtree(SceneObject obj)
+    {
+        foreach (var child in obj.Node.Children.ToArray()) FinishSubtree(child.SceneObject);
+        foreach (var c in obj.Components.ToArray()) FinishComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.Finished) return;
+        c.Finished = true;
+        StopRoutines(c);
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            if (c is IEnableHandler e) Guard(c, e.OnDisable);
+        }
+        if (c.Awoken && c is IDestroyHandler d) Guard(c, d.OnDestroy);
+        if (c._destroyedSelf && !c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponentInternal(c);
+    }
+
+    /// <summary>Tells every component that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (Hosting.Application.IsPaused == paused) return;
+        Hosting.Application.IsPaused = paused;
+        foreach (var c in _components.ToArray())
+            if (c is IApplicationPause p && !c.IsDestroyed && c.Awoken) Guard(c, () => p.OnApplicationPause(paused));
+        Hosting.Application.RaiseVisibility(paused);
+    }
+}

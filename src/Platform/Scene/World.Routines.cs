@@ -88,6 +88,7 @@ public sealed partial class World
         {
             var r = _routines[i];
             if (!r.IsRunning || r.Current?.Kind != Wait.WaitKind.NextPhysicsStep) continue;
+            if (r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
             if (r.WaitStep >= Clock.FixedStepCount) continue;
             Advance(r);
         }
@@ -99,6 +100,7 @@ public sealed partial class World
         {
             var r = _routines[i];
             if (!r.IsRunning || r.Current is null) continue;
+            if (r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
             if (r.WaitFrame >= Clock.FrameCount) continue;
             switch (r.Current.Kind)
             {

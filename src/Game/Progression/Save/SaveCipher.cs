@@ -1,0 +1,64 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Pathcaster.Game;
+
+/// <summary>
+/// The outer layers of the save file: UTF-16LE text, DES-CBC with PKCS#7 padding, Base64. The key
+/// and vector are fixed, so one record always gives the same file bytes.
+/// </summary>
+internal sealed class SaveCipher
+{
+    /// <summary>Bytes of a DES key and of its initialisation vector.</summary>
+    public const int BlockBytes = 8;
+
+    // Strict decoding: a wrong key that happens to leave valid padding gives bytes that are not
+    // UTF-16 far more often than it gives readable JSON.
+    private static readonly Encoding Utf16 = new UnicodeEncoding(bigEndian: false, byteOrderMark: false, throwOnInvalidBytes: true);
+
+    private readonly byte[] _key;
+    private readonly byte[] _iv;
+
+    /// <summary>A cipher with a key DES accepts and an eight-byte vector (checked at set-up).</summary>
+    public SaveCipher(byte[] key, byte[] iv)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(iv);
+        if (key.Length != BlockBytes) throw new ArgumentException($"A save key has {BlockBytes} bytes.", nameof(key));
+        if (iv.Length != BlockBytes) throw new ArgumentException($"A save vector has {BlockBytes} bytes.", nameof(iv));
+        if (DES.IsWeakKey(key) || DES.IsSemiWeakKey(key)) throw new ArgumentException("The save key is a weak DES key.", nameof(key));
+        _key = (byte[])key.Clone();
+        _iv = (byte[])iv.Clone();
+    }
+
+    /// <summary>The file text of a JSON text.</summary>
+    public string Encrypt(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        using var des = DES.Create();
+        des.Key = _key;
+        byte[] cipher = des.EncryptCbc(Utf16.GetBytes(text), _iv, PaddingMode.PKCS7);
+        return Convert.ToBase64String(cipher);
+    }
+
+    /// <summary>The JSON text of a file text; throws <see cref="SaveUnreadableException"/> when it is not one.</summary>
+    public string Decrypt(string fileText)
+    {
+        ArgumentNullException.ThrowIfNull(fileText);
+        byte[] cipher;
+        try { cipher = Convert.FromBase64String(fileText); }
+        catch (FormatException) { throw new SaveUnreadableException("it is not Base64 text"); }
+        if (cipher.Length == 0 || cipher.Length % BlockBytes != 0)
+            throw new SaveUnreadableException($"its {cipher.Length} bytes are not whole DES blocks");
+        byte[] plain;
+        try
+        {
+            using var des = DES.Create();
+            des.Key = _key;
+            plain = des.DecryptCbc(cipher, _iv, PaddingMode.PKCS7);
+        }
+        catch (CryptographicException) { throw new SaveUnreadableException("its padding is wrong (damaged, or another key)"); }
+        try { return Utf16.GetString(plain); }
+        catch (DecoderFallbackException) { throw new SaveUnreadableException("it does not decrypt to UTF-16 text"); }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Storage;
+using Clock = Pathcaster.Platform.Time.Time;
+
+namespace Pathcaster.Game;
+
+/// <summary>
+/// The save store: the player's whole progress in one record and one encrypted file in the data
+/// folder. Everyone reaches it through <see cref="ins"/>; every change is followed by a full
+/// <see cref="SaveJson"/>.
+/// </summary>
+// First among the first-frame steps: the game controller reads the record in its own Start.
+[ExecutionOrder(StartOrder)]
+public sealed partial class SaveSystem : Component, IAwake, IStart
+{
+    /// <summary>Start order of the store, below every other component's.</summary>
+    public const int StartOrder = -1000;
+    /// <summary>Folder of the save file, under the data folder.</summary>
+    public const string SaveFolderName = "Save";
+    /// <summary>Name of the save file.</summary>
+    public const string SaveFileName = "Save.save";
+    /// <summary>Ending of the previous save, kept beside the file at every write.</summary>
+    public const string BackupSuffix = ".bak";
+
+    public string savePatch = "";
+    public byte[] secret = new byte[SaveCipher.BlockBytes];
+    public byte[] addSecret = new byte[SaveCipher.BlockBytes];
+    public SaveData save = new();
+    public static SaveSystem ins = null!;
+    // Ordered by first insertion, which is the order of the file; replacing an entry keeps its place.
+    public OrderedDictionary<string, SaveParameter> parameters = new();
+
+    /// <summary>The file operations (the disk; tests put a layer that can crash in between).</summary>
+    internal IFileLayer files = DiskFileLayer.Instance;
+    private SaveCipher? cipher;
+    // Set when an unreadable file could not be moved aside: writing would destroy the only copy.
+    private bool isWriteBlocked;
+
+    /// <summary>The save folder (empty until the first frame sets <see cref="savePatch"/>).</summary>
+    public string SaveFolderPath => Path.Combine(savePatch, SaveFolderName);
+    /// <summary>The save file.</summary>
+    public string SaveFilePath => Path.Combine(savePatch, SaveFolderName, SaveFileName);
+    /// <summary>The previous save file.</summary>
+    public string BackupFilePath => SaveFilePath + BackupSuffix;
+
+    public void Awake()
+    {
+        cipher = CreateCipher();
+        CheckRecord(save, "SaveSystem.save (the initial record)");
+        ins = this;
+    }
+
+    public void Start()
+    {
+        savePatch = DataFolder.Path;
+        LoadJson();
+        if (!string.Equals(save.nameSave, Application.Version, StringComparison.Ordinal)) RefactoringSave();
+        Initialize();
+    }
+
+    /// <summary>Migrates the record to the running application version; nothing is written here.</summary>
+    public void RefactoringSave()
+    {
+        while (!string.Equals(save.nameSave, Application.Version, StringComparison.Ordinal))
+        {
+            Log.Line("Start Refactoring Save " + save.nameSave + " to " + Application.Version);
+            save.isSound = true;
+            save.nameSave = Application.Version;
+            Log.Line("Refactoring Save Complete");
+        }
+    }
+
+    /// <summary>Rebuilds <see cref="parameters"/> from the record's list, in list order.</summary>
+    public void Initialize()
+    {
+        parameters.Clear();
+        foreach (var entry in save.parameters) parameters.Add(entry.name, entry);
+    }
+
+    /// <summary>Copies <see cref="parameters"/> into the record, in the dictionary's order.</summary>
+    public void WriteSave()
+    {
+        save.parameters.Clear();
+        foreach (var entry in parameters) save.parameters.Add(new SaveParameter(entry.Value));
+    }
+
+    /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
+    public void SaveJson()
+    {
+        if (string.IsNullOrEmpty(savePatch))
+        {
+            // Writing before the load would replace the player's file with the initial record.
+            Log.Error("SaveJson was called before the save store loaded; nothing was written.");
+            return;
+        }
+        WriteSave();
+        string text = encrypt(JsonSerializer.Serialize(save, SaveJsonContext.Default.SaveData));
+        if (isWriteBlocked) return;
+        try
+        {
+            // The folder is made again if it vanished while the game ran.
+            files.CreateDirectory(SaveFolderPath);
+            new AtomicFileWriter(files).Write(SaveFilePath, Encoding.UTF8.GetBytes(text), BackupFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file on disk is still the last good save; the next save tries again.
+            Log.Error("The save could not be written: " + e.Message);
+            return;
+        }
+        Log.Line(GameSeconds() + " Logic.SaveJson");
+    }
+
+    private string encrypt(string s) => Cipher.Encrypt(s);
+
+    private string decrypt(string s) => Cipher.Decrypt(s);
+
+    private SaveCipher Cipher => cipher ?? throw new InvalidOperationException("SaveSystem was used before its Awake.");
+
+    private SaveCipher CreateCipher()
+    {
+        if (secret is not { Length: SaveCipher.BlockBytes } || !IsAcceptedKey(secret))
+            throw new InvalidOperationException($"SaveSystem.secret must be a DES key of {SaveCipher.BlockBytes} bytes that DES accepts; it comes from the save key setting.");
+        if (addSecret is not { Length: SaveCipher.BlockBytes })
+            throw new InvalidOperationException($"SaveSystem.addSecret must be {SaveCipher.BlockBytes} bytes; it comes from the save key setting.");
+        return new SaveCipher(secret, addSecret);
+    }
+
+    private static bool IsAcceptedKey(byte[] key)
+        => !System.Security.Cryptography.DES.IsWeakKey(key) && !System.Security.Cryptography.DES.IsSemiWeakKey(key);
+
+    private static string GameSeconds() => Clock.GameTime.ToString(CultureInfo.InvariantCulture);
+}

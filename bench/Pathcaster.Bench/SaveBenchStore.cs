@@ -1,0 +1,37 @@
+using Pathcaster.Game;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Bench;
+
+/// <summary>A loaded save store in a temporary data folder, with a record of a player well into the game.</summary>
+internal sealed class SaveBenchStore
+{
+    private readonly SaveSystem _store;
+    private int _tick;
+
+    private SaveBenchStore(SaveSystem store) => _store = store;
+
+    public static SaveBenchStore Create(int parameterCount, IFileLayer files)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pathcaster-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Log.ToConsole = false;
+        DataFolder.Override(folder);
+        var (key, iv) = SaveKeySetting.Read();
+        var store = new SaveSystem { secret = key, addSecret = iv, save = SaveSystem.InitialRecord(), files = files };
+        store.Awake();
+        store.Start();
+        for (int i = 0; i < parameterCount; i++)
+            store.BindParameter(new Parameter { name = "Spell look " + i, progress = i * 7, maxProgress = 60, isSelect = i == 0 });
+        store.save.money = 123_456;
+        store.save.level = 42;
+        return new SaveBenchStore(store);
+    }
+
+    /// <summary>One change and one save, as the wallet makes them.</summary>
+    public void SaveOnce()
+    {
+        _store.save.money = 123_456 + (_tick++ & 1);
+        _store.SaveJson();
+    }
+}

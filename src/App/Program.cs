@@ -1,16 +1,50 @@
+using Pathcaster.App.Showcase;
 using Pathcaster.Game;
-using Pathcaster.Platform.Storage;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.App;
 
 internal static class Program
 {
+    // Exit code for a bad command line (as sysexits' EX_USAGE).
+    private const int ExitUsage = 64;
+
     private static int Main(string[] args)
     {
-        // Until the window exists the game runs its scenes headless for a moment and reports what loaded.
-        using var host = GameHost.Headless(DataFolder.DefaultPath());
-        bool loaded = host.RunUntil(() => host.World.Scenes.ActiveScene?.BuildIndex == GameHost.GameSceneIndex, 10f);
-        Log.Line(loaded ? "Game scene loaded." : "Game scene did not load.");
-        return loaded ? 0 : 1;
+        DesktopHostOptions options;
+        try
+        {
+            options = DesktopHostOptions.Parse(args);
+            if (options.Scene is not (null or "game" or "showcase"))
+                throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game' or 'showcase'.");
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitUsage;
+        }
+
+        return DesktopHost.Run(options, world =>
+        {
+            GameHost.RegisterScenes(world);
+            world.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.BuildIndex, ShowcaseScene.Build));
+            if (options.Scene == "showcase")
+            {
+                world.Scenes.LoadScene(ShowcaseScene.BuildIndex);
+                return;
+            }
+            if (options.Scene is null)
+            {
+                // Until the game scene has a camera of its own there is nothing to look at: show the showcase instead.
+                world.Scenes.SceneLoaded += scene =>
+                {
+                    if (scene.BuildIndex == GameHost.GameSceneIndex && world.FindFirst<Camera>() is null)
+                        world.Post(() => world.Scenes.LoadScene(ShowcaseScene.BuildIndex));
+                };
+            }
+            world.Scenes.LoadScene(GameHost.LoadingSceneIndex);
+        });
     }
 }

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Pathcaster.Platform.Audio;
+using Pathcaster.Platform.Input;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Rendering.Gpu;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Storage;
+using Pathcaster.Platform.UI;
+using Raylib_cs;
+
+namespace Pathcaster.Platform.Hosting;
+
+/// <summary>
+/// Runs a world in a native window: frames at the target rate, the 3D scene drawn at a fraction of the
+/// window and scaled up, the UI and host overlays drawn at full size on top, pointer and audio wired in.
+/// </summary>
+public static partial class DesktopHost
+{
+    /// <summary>Fraction of the window's width and height the 3D scene renders at (unless the game asked for a resolution).</summary>
+    public const float SceneRenderScale = 0.6f;
+    /// <summary>Exit code when the window or the native library cannot be opened.</summary>
+    public const int ExitNoWindow = 2;
+    /// <summary>Exit code when a screenshot came out blank (one colour).</summary>
+    public const int ExitBlankPicture = 3;
+
+    /// <summary>Opens the window, lets start build the world's scenes, and runs until the window closes; returns the exit code.</summary>
+    public static int Run(DesktopHostOptions options, Action<World> start)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(start);
+        if (!TryOpenWindow(options, out string? problem))
+        {
+            Console.Error.WriteLine($"Pathcaster cannot open its window: {problem}");
+            return ExitNoWindow;
+        }
+
+        WindowSession? session = null;
+        try
+        {
+            session = new WindowSession(options);
+            start(session.World);
+            return session.Loop();
+        }
+        finally
+        {
+            session?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The pieces that live as long as the window: world, GPU caches, font, audio, pointer.</summary>
+    private sealed class WindowSession : IDisposable
+    {
+        private readonly DesktopHostOptions _options;
+        private readonly GpuCache _cache = new();
+        private readonly FontLibrary _fonts = new();
+        private readonly SceneRenderer _renderer;
+        private readonly RaylibPainter _painter;
+        private readonly RaylibAudioOutput? _audio;
+        private readonly DesktopPointerInput _pointer = new();
+        private readonly WindowState _window = new();
+        private readonly FrameStats _stats = new();
+        private RenderTexture2D _target;
+        private int _targetW, _targetH;
+        private int _appliedFps = -1;
+        private bool _disposed;
+
+        internal WindowSession(DesktopHostOptions options)
+        {
+            _options = options;
+            Screen.Reset(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Application.IsPaused = false;
+            Application.IsFocused = true;
+            _renderer = new SceneRenderer(_cache);
+            _painter = new RaylibPainter(_cache, _fonts);
+            _audio = RaylibAudioOutput.TryOpen();
+            AudioOutput.Current = _audio;
+            World = new World(ComponentErrorMode.Log);
+            UiPointerDispatcher.Install(World);
+        }
+
+        internal World World { get; }
+
+        internal int Loop()
+        {
+            int frames = 0;
+            int exit = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                ApplyFrameRate();
+                _window.HandleKeys();
+                _window.SyncScreenSize();
+                _window.ReportFocus(World);
+                _pointer.Poll(World, Screen.Height);
+                World.Frame(Raylib.GetFrameTime());
+                _audio?.Update();
+                frames++;
+                bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
+                exit = Render(capture);
+                _stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (_options.Frames is int n && frames >= n) break;
+            }
+            if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped));
+            if (World.ErrorCount > 0) Console.WriteLine($"{World.ErrorCount} component error(s) were logged during the run.");
+            return exit;
+        }
+
+        private void ApplyFrameRate()
+        {
+            int fps = _options.Uncapped ? 0 : System.Math.Max(0, Application.TargetFrameRate);
+            if (fps == _appliedFps) return;
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+
+        private int Render(bool capture)
+        {
+            int w = Screen.Width, h = Screen.Height;
+            if (_window.IsMinimized && !capture)
+            {
+                // Nothing to see; keep the swap so the frame pacing still holds.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                return 0;
+            }
+            _cache.BeginFrame();
+            EnsureTarget(w, h);
+            var cam = Camera.Main;
+            Raylib.BeginTextureMode(_target);
+            if (cam is not null)
+            {
+                try { _renderer.Render(World, cam); }
+                catch (Exception ex) { Log.Error($"Scene drawing failed: {ex.Message}"); }
+            }
+            else Raylib.ClearBackground(new Raylib_cs.Color(16, 24, 56, 255));
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render textures are stored upside down: a negative source height flips them.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            _painter.Begin(w, h);
+            UiPainter.Paint(World, _painter);
+            HostOverlays.DrawAll(_painter);
+            if (_window.ShowStats) DrawStats(w, h);
+            int exit = 0;
+            if (capture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                exit = Capture(_options.ScreenshotPath!);
+            }
+            Raylib.EndDrawing();
+            return exit;
+        }
+
+        private void DrawStats(int w, int h)
+        {
+            string text = $"{Raylib.GetFPS()} fps  {_renderer.DrawCalls} draws  {_renderer.TrianglesDrawn} tris  scene {_targetW}x{_targetH}";
+            _painter.DrawText(text, new ScreenRect(8, h - 40, w - 16, 32), 22f, TextAnchor.UpperLeft, Rendering.Color.White, Rendering.Color.Black, 2f);
+        }
+
+        private void EnsureTarget(int w, int h)
+        {
+            int tw = Screen.RequestedRenderWidth > 0 ? Screen.RequestedRenderWidth : System.Math.Max(1, (int)MathF.Round(w * SceneRenderScale));
+            int th = Screen.RequestedRenderHeight > 0 ? Screen.RequestedRenderHeight : System.Math.Max(1, (int)MathF.Round(h * SceneRenderScale));
+            if (tw == _targetW && th == _targetH && _target.Id != 0) return;
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _targetW = tw;
+            _targetH = th;
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            World.Dispose();
+            HostOverlays.Clear();
+            AudioOutput.Current = null;
+            _audio?.Dispose();
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _renderer.Dispose();
+            _fonts.Dispose();
+            _cache.Dispose();
+        }
+    }
+}

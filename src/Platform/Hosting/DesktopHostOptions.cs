@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Pathcaster.Platform.Hosting;
+
+/// <summary>How the desktop host runs: window size, and the tooling switches for screenshots and measurements.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>Window width in pixels (portrait by default).</summary>
+    public int Width { get; init; } = 540;
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 960;
+    /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames, then exit; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to run before the screenshot or exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Prints the average frame rate and frame time when the run ends.</summary>
+    public bool Measure { get; init; }
+    /// <summary>Lifts the frame-rate cap (to measure what the machine can do).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The usage text of the switches.</summary>
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped";
+
+    /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
+    public static DesktopHostOptions Parse(IReadOnlyList<string> args)
+    {
+        int w = 540, h = 960;
+        int? frames = null;
+        string? shot = null, scene = null;
+        bool measure = false, uncapped = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"'{a}' needs a value. {Usage}");
+            switch (a)
+            {
+                case "--size":
+                {
+                    string v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !TryPositive(parts[0], out w) || !TryPositive(parts[1], out h) || w > 16384 || h > 16384)
+                        throw new ArgumentException($"--size wants WIDTHxHEIGHT in pixels, such as 540x960, not '{v}'.");
+                    break;
+                }
+                case "--frames":
+                {
+                    string v = Value();
+                    if (!TryPositive(v, out int n)) throw new ArgumentException($"--frames wants a positive whole number, not '{v}'.");
+                    frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string v = Value();
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException($"--screenshot wants a path ending in .png, not '{v}'.");
+                    shot = Path.GetFullPath(v);
+                    break;
+                }
+                case "--scene": scene = Value(); break;
+                case "--measure": measure = true; break;
+                case "--uncapped": uncapped = true; break;
+                default: throw new ArgumentException($"Unknown option '{a}'. {Usage}");
+            }
+        }
+        if (shot is not null && frames is null) frames = 60;
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped };
+    }
+
+    private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;
+}

@@ -1,18 +1,129 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JWorld = Jitter2.World;
+
 namespace Pathcaster.Platform.Physics;
 
-/// <summary>The physics of a world. (The rigid-body simulation is added on top of this seam.)</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics of a world, on Jitter2. Once per fixed step it takes in the colliders, bodies and joints
+/// that changed, moves kinematic bodies to their nodes, steps the simulation single-threaded, writes
+/// dynamic bodies back to their nodes, finds the contacts Jitter does not make (kinematic against
+/// kinematic or static, triggers, sweeps of fast kinematic bodies) and then calls the contact and
+/// trigger handlers on the main thread. Handlers may destroy, deactivate or re-configure anything:
+/// such changes only mark things dirty and take effect at the next step.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene.World world) => World = world;
+    private readonly JWorld _world;
+    private Vector3 _gravity = new(0, -9.81f, 0);
+    private float _lastDt = PhysicsTuning.ReferenceStep;
+    private long _stepIndex;
+    private bool _disposed;
+
+    internal PhysicsWorld(Scene.World world)
+    {
+        World = world;
+        _world = new JWorld
+        {
+            SubstepCount = PhysicsTuning.SubstepCount,
+            SolverIterations = (PhysicsTuning.SolverIterations, PhysicsTuning.RelaxationIterations),
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            BroadPhaseFilter = new CollisionFilter(this),
+        };
+        _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+        _sweepPre = SweepPre;
+    }
 
     internal Scene.World World { get; }
 
+    /// <summary>World gravity in m/s²; a change acts from the next step on.</summary>
+    /// <remarks>
+    /// Jitter folds gravity into a velocity change that lands one step late (and keeps landing after
+    /// a change); we keep its own gravity at zero and add ours to awake dynamic bodies before each
+    /// step, as with forces, so a fall takes the same course at any step length.
+    /// </remarks>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { if (JitterConvert.IsFinite(value)) _gravity = value; }
+    }
+
+    /// <summary>Steps the simulation on worker threads; off by default, so filters and handlers stay on one thread.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Number of bodies in the simulation: one per rigid body, one per static collider.</summary>
+    public int BodyCount => _moving.Count + _statics.Count;
+
+    /// <summary>Number of dynamic and kinematic bodies.</summary>
+    public int MovingBodyCount => _moving.Count;
+
+    /// <summary>Steps taken so far.</summary>
+    public long StepCount => _stepIndex;
+
     internal void Step(float dt)
     {
+        if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
+        _stepIndex++;
+        ProcessRegistrations();
+        if (dt != _lastDt) ChangeStepLength(dt);
+        SyncStatics();
+        PrepareMovingBodies(dt);
+        _world.Step(dt, MultiThreaded);
+        WriteBackMovingBodies();
+        FindKinematicContacts();
+        FindTriggerOverlaps();
+        ResolvePairs();
+        DeliverEvents();
+    }
+
+    /// <summary>Pending velocity changes were made for the old step length; damping is per step.</summary>
+    private void ChangeStepLength(float dt)
+    {
+        float ratio = dt / _lastDt;
+        foreach (var b in _moving)
+        {
+            ref var d = ref b.J.Data;
+            d.DeltaVelocity *= ratio;
+            d.DeltaAngularVelocity *= ratio;
+        }
+        _lastDt = dt;
+        foreach (var b in _moving) ApplyDamping(b);
+    }
+
+    /// <summary>Sets Jitter's per-step damping from the body's per-second drag at the current step length.</summary>
+    internal void ApplyDamping(PhysicsBody b)
+    {
+        if (b.Component is not { } rb) return;
+        float linear = 1f - MathF.Exp(-rb.Drag * _lastDt);
+        float angular = 1f - MathF.Exp(-rb.AngularDrag * _lastDt);
+        b.J.Damping = (linear, angular);
+    }
+
+    /// <summary>World-space bounds of a collider's shapes.</summary>
+    internal Rendering.Bounds BoundsOf(Collider c)
+    {
+        if (c.Body is null || c.Shapes.Count == 0) { var p = c.Node.Position; return new Rendering.Bounds(p, p); }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var s in c.Shapes)
+        {
+            s.Shape.CalculateBoundingBox(s.Body.J.Orientation, s.Body.J.Position, out var box);
+            min = Vector3.Min(min, box.Min.ToV());
+            max = Vector3.Max(max, box.Max.ToV());
+        }
+        return new Rendering.Bounds(min, max);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
     }
+
+    internal static RigidBodyShape ShapeOf(IColliderShape s) => s.Shape;
 }

@@ -1,0 +1,37 @@
+namespace Pathcaster.Platform.Physics;
+
+/// <summary>Tuning values of the physics layer, in one place.</summary>
+internal static class PhysicsTuning
+{
+    /// <summary>Step length (s) that Jitter's per-step factors and the pending-velocity scaling are referred to.</summary>
+    public const float ReferenceStep = 0.02f;
+
+    /// <summary>Most points a convex hull keeps (support mapping is linear in the count).</summary>
+    public const int MaxHullPoints = 300;
+    /// <summary>Icosphere subdivisions for sampling big point clouds onto their hull (level 3: up to 642 directions, far fewer distinct points).</summary>
+    public const int HullSampleSubdivisions = 3;
+    /// <summary>Subdivisions of the hull drawn in the debug view.</summary>
+    public const int HullDebugSubdivisions = 2;
+    /// <summary>Thickness (m) given to flat hulls and mesh-less convex colliders.</summary>
+    public const float DegenerateHullThickness = 0.02f;
+
+    /// <summary>A kinematic body whose node moved farther than this (m) in one step is teleported, not swept.</summary>
+    public const float TeleportDistance = 5f;
+    /// <summary>A kinematic shape is swept when it moved more than this fraction of its smallest half-extent in a step.</summary>
+    public const float SweepFractionOfExtent = 0.5f;
+
+    /// <summary>Solver substeps: two halve joint gaps at the 0.02 s step.</summary>
+    public const int SubstepCount = 2;
+    /// <summary>Solver iterations (velocity, relaxation).</summary>
+    public const int SolverIterations = 6, RelaxationIterations = 4;
+
+    /// <summary>Default linear drag (1/s): velocity falls by e^(−drag·t).</summary>
+    public const float DefaultDrag = 0f;
+    /// <summary>Default angular drag (1/s).</summary>
+    public const float DefaultAngularDrag = 0.05f;
+    /// <summary>Default mass (kg).</summary>
+    public const float DefaultMass = 1f;
+
+    /// <summary>Default friction and restitution of bodies.</summary>
+    public const float DefaultFriction = 0.6f, DefaultRestitution = 0f;
+}

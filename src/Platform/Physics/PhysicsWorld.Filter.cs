@@ -1,0 +1,121 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Pathcaster.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly int[] _layerMasks = CreateLayerMasks();
+    private readonly HashSet<long> _ignoredColliderPairs = new();
+    private readonly Dictionary<long, int> _jointedBodyPairs = new();
+    private readonly List<Arbiter> _dropScratch = new();
+
+    private static int[] CreateLayerMasks()
+    {
+        var masks = new int[32];
+        Array.Fill(masks, ~0);
+        return masks;
+    }
+
+    /// <summary>Jitter's broad phase asks this for every candidate pair; it only reads, so it is safe on worker threads.</summary>
+    private sealed class CollisionFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false; // triggers never push; their own pass finds them
+            return owner.ShouldCollide(a, b);
+        }
+    }
+
+    /// <summary>Layer rules, ignored collider pairs and joined bodies.</summary>
+    internal bool ShouldCollide(IColliderShape a, IColliderShape b)
+    {
+        var ca = a.Collider;
+        var cb = b.Collider;
+        if ((_layerMasks[ca.Layer] & (1 << cb.Layer)) == 0) return false;
+        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(ca.Id, cb.Id))) return false;
+        if (_jointedBodyPairs.Count > 0 && _jointedBodyPairs.ContainsKey(PairKey(a.Body.Id, b.Body.Id))) return false;
+        return true;
+    }
+
+    /// <summary>Sets whether colliders of two layers touch each other.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            _layerMasks[layerA] &= ~(1 << layerB);
+            _layerMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            _layerMasks[layerA] |= 1 << layerB;
+            _layerMasks[layerB] |= 1 << layerA;
+        }
+        if (ignore) DropFilteredArbiters();
+    }
+
+    /// <summary>True when colliders of the two layers do not touch.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_layerMasks[layerA] & (1 << layerB)) == 0;
+    }
+
+    /// <summary>Sets whether two particular colliders touch each other.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        long key = PairKey(a.Id, b.Id);
+        if (!ignore) { _ignoredColliderPairs.Remove(key); return; }
+        if (_ignoredColliderPairs.Add(key)) DropFilteredArbiters();
+    }
+
+    /// <summary>True when the two colliders were told to ignore each other.</summary>
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id));
+
+    internal void AddJointedPair(PhysicsBody a, PhysicsBody b)
+    {
+        long key = PairKey(a.Id, b.Id);
+        _jointedBodyPairs[key] = _jointedBodyPairs.GetValueOrDefault(key) + 1;
+        DropFilteredArbiters();
+    }
+
+    internal void RemoveJointedPair(PhysicsBody a, PhysicsBody b)
+    {
+        long key = PairKey(a.Id, b.Id);
+        if (!_jointedBodyPairs.TryGetValue(key, out int n)) return;
+        if (n <= 1) _jointedBodyPairs.Remove(key);
+        else _jointedBodyPairs[key] = n - 1;
+    }
+
+    /// <summary>A filter does not end a contact Jitter already has: remove the arbiters that the rules now forbid.</summary>
+    private void DropFilteredArbiters()
+    {
+        _dropScratch.Clear();
+        foreach (var b in _moving)
+        {
+            foreach (var arbiter in b.J.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+                if (!ShouldCollide(s1, s2) && !_dropScratch.Contains(arbiter)) _dropScratch.Add(arbiter);
+            }
+        }
+        foreach (var arbiter in _dropScratch)
+        {
+            if (_arbiterHolders.Remove(arbiter, out var holder)) Release(holder.Pair);
+            _world.Remove(arbiter);
+        }
+        _dropScratch.Clear();
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is 0 to 31.");
+    }
+}

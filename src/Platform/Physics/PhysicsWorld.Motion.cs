@@ -1,0 +1,146 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Pathcaster.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RigidBody> _forceQueue = new();
+
+    internal void QueueForces(RigidBody rb) => _forceQueue.Add(rb);
+
+    /// <summary>Static colliders moved by code (a portal, a door) are put where their node now is.</summary>
+    private void SyncStatics()
+    {
+        foreach (var b in _statics)
+        {
+            var node = b.Owner.Node;
+            int version = node.Version;
+            if (version == b.SeenVersion) continue;
+            b.SeenVersion = version;
+            var p = node.Position.ToJ();
+            var q = node.Rotation.ToJ();
+            if (b.J.Position.Equals(p) && b.J.Orientation.Equals(q)) continue;
+            b.J.Position = p;
+            b.J.Orientation = q;
+        }
+    }
+
+    private void PrepareMovingBodies(float dt)
+    {
+        var gravityStep = (_gravity * dt).ToJ();
+        foreach (var b in _moving)
+        {
+            if (b.IsKinematic) { FollowNode(b, dt); continue; }
+            if (b.Owner.Node.Version != b.SeenVersion) TeleportToNode(b);
+            if (b.Component!.UseGravity && b.J.IsActive) b.J.Velocity += gravityStep;
+        }
+        ApplyForces(dt);
+    }
+
+    /// <summary>Game code moved a dynamic body's node between steps: the body jumps there and keeps its velocity.</summary>
+    private static void TeleportToNode(PhysicsBody b)
+    {
+        var node = b.Owner.Node;
+        Quaternion q = node.Rotation;
+        b.J.Position = b.BodyPositionFor(node.Position, q).ToJ();
+        b.J.Orientation = q.ToJ();
+        b.J.SetActivationState(true);
+        b.SeenVersion = node.Version;
+    }
+
+    /// <summary>
+    /// A kinematic body reaches its node's pose by velocity over the step, so contacts with dynamic
+    /// bodies are solved; a first placement or a long jump teleports. Fast moves are swept.
+    /// </summary>
+    private void FollowNode(PhysicsBody b, float dt)
+    {
+        var rb = b.Component!;
+        var node = b.Owner.Node;
+        Vector3 nodePos = rb.MoveTargetPosition ?? node.Position;
+        Quaternion nodeRot = rb.MoveTargetRotation ?? node.Rotation;
+        Vector3 target = b.BodyPositionFor(nodePos, nodeRot);
+        Vector3 current = b.J.Position.ToV();
+        Quaternion currentRot = b.J.Orientation.ToQ();
+        b.SeenVersion = node.Version;
+        if (!b.Placed || Vector3.DistanceSquared(target, current) > PhysicsTuning.TeleportDistance * PhysicsTuning.TeleportDistance
+            || !JitterConvert.IsFinite(target))
+        {
+            if (!JitterConvert.IsFinite(target)) return;
+            b.J.Position = target.ToJ();
+            b.J.Orientation = nodeRot.ToJ();
+            b.J.Velocity = JVector.Zero;
+            b.J.AngularVelocity = JVector.Zero;
+            b.Placed = true;
+            return;
+        }
+        Vector3 v = (target - current) / dt;
+        Quaternion delta = Quaternion.Normalize(nodeRot * Quaternion.Conjugate(currentRot));
+        if (delta.W < 0) delta = -delta;
+        Vector3 w = Vector3.Zero;
+        float sinHalf = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        if (sinHalf > 1e-7f)
+        {
+            float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+            w = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+        }
+        b.J.Velocity = v.ToJ();
+        b.J.AngularVelocity = w.ToJ();
+        if ((v != Vector3.Zero || w != Vector3.Zero) && !b.J.IsActive) b.J.SetActivationState(true);
+        if (v != Vector3.Zero) SweepKinematic(b, current, currentRot, target - current);
+    }
+
+    private void ApplyForces(float dt)
+    {
+        foreach (var rb in _forceQueue)
+        {
+            rb.ForceQueued = false;
+            if (rb.Body is not { } b || rb.IsKinematic || rb.IsDestroyed) { rb.ClearForces(); continue; }
+            float m = rb.Mass;
+            Vector3 dv = (rb.PendingForce / m + rb.PendingAcceleration) * dt + rb.PendingImpulse / m + rb.PendingVelocityChange;
+            var j = b.J;
+            if (dv != Vector3.Zero) j.Velocity = (j.Velocity.ToV() + dv).ToJ();
+            foreach (var (f, p, mode) in rb.PendingAtPosition)
+            {
+                Vector3 impulse = mode switch
+                {
+                    ForceMode.Force => f * dt,
+                    ForceMode.Acceleration => f * (m * dt),
+                    ForceMode.Impulse => f,
+                    _ => f * m,
+                };
+                var ji = impulse.ToJ();
+                var jp = p.ToJ();
+                j.ApplyImpulse(ji, jp, true);
+            }
+            rb.ClearForces();
+            j.SetActivationState(true);
+        }
+        _forceQueue.Clear();
+    }
+
+    /// <summary>Dynamic nodes follow their bodies, parents before children, then the versions are noted.</summary>
+    private void WriteBackMovingBodies()
+    {
+        foreach (var b in _writeOrder)
+        {
+            var rb = b.Component!;
+            var node = b.Owner.Node;
+            if (rb.IsKinematic)
+            {
+                if (rb.MoveTargetPosition is null && rb.MoveTargetRotation is null) continue;
+                Quaternion kq = b.J.Orientation.ToQ();
+                node.SetPositionAndRotation(b.NodePositionFor(b.J.Position.ToV(), kq), kq);
+                rb.MoveTargetPosition = null;
+                rb.MoveTargetRotation = null;
+                continue;
+            }
+            if (!b.J.IsActive && node.Version == b.SeenVersion) continue;
+            Quaternion q = b.J.Orientation.ToQ();
+            Vector3 p = b.NodePositionFor(b.J.Position.ToV(), q);
+            if (!JitterConvert.IsFinite(p)) continue;
+            node.SetPositionAndRotation(p, q);
+        }
+        foreach (var b in _writeOrder) b.SeenVersion = b.Owner.Node.Version;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Pathcaster.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Dictionary<long, long> _triggerPairs = new();
+    private readonly List<long> _triggerScratch = new();
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost = static r => r.Lambda > 1e-6f;
+    private PhysicsBody? _sweepSelf;
+    private IColliderShape? _sweepShape;
+
+    /// <summary>Jitter makes no contacts for kinematic bodies against static or kinematic ones: find them ourselves.</summary>
+    private void FindKinematicContacts()
+    {
+        Span<Vector3> point = stackalloc Vector3[1];
+        foreach (var b in _moving)
+        {
+            if (!b.IsKinematic) continue;
+            var ori = b.J.Orientation;
+            var pos = b.J.Position;
+            foreach (var c in b.Colliders)
+            {
+                if (c.IsTrigger) continue;
+                foreach (var s in c.Shapes)
+                {
+                    var shape = s.Shape;
+                    shape.CalculateBoundingBox(ori, pos, out var box);
+                    _candidates.Clear();
+                    _world.DynamicTree.Query(_candidates, box);
+                    foreach (var proxy in _candidates)
+                    {
+                        if (proxy is not IColliderShape o) continue;
+                        var ob = o.Body;
+                        if (ob == b || ob.IsDynamic || o.Collider.IsTrigger) continue;
+                        if (ob.IsKinematic && ob.Id < b.Id) continue; // the other one's pass finds this pair
+                        if (!ShouldCollide(s, o)) continue;
+                        var other = o.Shape;
+                        if (!NarrowPhase.MprEpa(shape, other, ori, ob.J.Orientation, pos, ob.J.Position,
+                                out JVector pA, out JVector pB, out JVector normal, out _)) continue;
+                        point[0] = (pA.ToV() + pB.ToV()) * 0.5f;
+                        HoldOverlap(s, o, point, normal.ToV());
+                    }
+                }
+            }
+        }
+        ExpireOverlaps();
+    }
+
+    /// <summary>
+    /// A kinematic shape that moves more than a fraction of its size in one step sweeps the way there:
+    /// the first thing it would pass through is held as a contact at the point of the hit.
+    /// </summary>
+    private void SweepKinematic(PhysicsBody b, Vector3 from, Quaternion rotation, Vector3 displacement)
+    {
+        float distance = displacement.Length();
+        Span<Vector3> point = stackalloc Vector3[1];
+        foreach (var c in b.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var s in c.Shapes)
+            {
+                if (s is not ColliderShape cs || distance <= cs.MinHalfExtent * PhysicsTuning.SweepFractionOfExtent) continue;
+                _sweepSelf = b;
+                _sweepShape = s;
+                var support = s.Shape;
+                var ori = rotation.ToJ();
+                var pos = from.ToJ();
+                var dir = displacement.ToJ();
+                bool hit = _world.DynamicTree.SweepCast(in support, ori, pos, dir, 1f, _sweepPre, _sweepPost,
+                    out var proxy, out JVector pA, out JVector pB, out JVector normal, out _);
+                _sweepSelf = null;
+                _sweepShape = null;
+                if (!hit || proxy is not IColliderShape o) continue;
+                point[0] = (pA.ToV() + pB.ToV()) * 0.5f;
+                HoldOverlap(s, o, point, normal.ToV());
+            }
+        }
+    }
+
+    private bool SweepPre(IDynamicTreeProxy proxy)
+        => proxy is IColliderShape o && o.Body != _sweepSelf && !o.Collider.IsTrigger && _sweepShape is { } s && ShouldCollide(s, o);
+
+    /// <summary>Each trigger looks for what overlaps it; a collider newly inside enters (once per entry).</summary>
+    private void FindTriggerOverlaps()
+    {
+        foreach (var t in _triggerShapes)
+        {
+            var tb = t.Body;
+            var shape = t.Shape;
+            var ori = tb.J.Orientation;
+            var pos = tb.J.Position;
+            shape.CalculateBoundingBox(ori, pos, out var box);
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not IColliderShape o) continue;
+                var ob = o.Body;
+                if (ob == tb || (tb.IsStatic && ob.IsStatic)) continue;
+                if (o.Collider.IsTrigger && o.Collider.Id < t.Collider.Id) continue;
+                if (!ShouldCollide(t, o)) continue;
+                long key = PairKey(t.Collider.Id, o.Collider.Id);
+                if (_triggerPairs.TryGetValue(key, out long seen) && seen == _stepIndex) continue;
+                var other = o.Shape;
+                if (!NarrowPhase.Overlap(shape, other, ori, ob.J.Orientation, pos, ob.J.Position)) continue;
+                if (!_triggerPairs.ContainsKey(key)) _events.Add(new PhysicsEvent(EventKind.Trigger, null, t.Collider, o.Collider));
+                _triggerPairs[key] = _stepIndex;
+            }
+        }
+        _triggerScratch.Clear();
+        foreach (var (key, seen) in _triggerPairs)
+            if (seen != _stepIndex) _triggerScratch.Add(key);
+        foreach (var key in _triggerScratch) _triggerPairs.Remove(key);
+    }
+}

@@ -1,0 +1,312 @@
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Time;
+using Clock = Pathcaster.Platform.Time.Time;
+using PhysicsFacade = Pathcaster.Platform.Physics.Physics;
+
+namespace Pathcaster.Game;
+
+/// <summary>
+/// The game controller: builds levels, runs the fight of each section, walks the hero on, ends
+/// levels and drives slow motion. Every other part reaches it through <see cref="ins"/>.
+/// </summary>
+public sealed partial class GameLogic : Component, IAwake, IStart
+{
+    /// <summary>Share of the native screen size the 3D scene renders at.</summary>
+    public const float RenderScale = 0.6f;
+    /// <summary>Frame rate the game asks for.</summary>
+    public const int FrameRate = 60;
+    /// <summary>Physics step per unit of time scale, in seconds.</summary>
+    public const float BaseFixedStep = 0.02f;
+    /// <summary>Strength of gravity along the hero's down, in metres per second squared.</summary>
+    public const float GravityStrength = 9.81f;
+    /// <summary>
+    /// Smallest time scale that <see cref="speedAnimSlowMo"/> divides by: at a held clock the factor
+    /// stays finite, so frame time (0) × factor is 0 rather than not-a-number.
+    /// </summary>
+    public const float MinSlowMoDivisor = 1e-4f;
+
+    public static GameLogic ins = null!;
+
+    public bool isGame;
+    public bool isDoneTask;
+    private bool isAction;
+    public Template<Level>[] levelsOrigin = Array.Empty<Template<Level>>();
+    public SceneNode parentLevel = null!;
+    public Level? gameLevel;
+    public Player player = null!;
+    private float currentTimeCDTT;
+    private float timeCDTT;
+    private bool isAnimSlowMo;
+    private float nextSlowMo;
+    private float prevSlowMo;
+    private float currentTimeAnimSlowMo;
+    private float timeAnimSlowMo;
+
+    /// <summary>The engine's time scale; writing it also sets the physics step to 0.02 × the scale.</summary>
+    public float SlowMo
+    {
+        get => Clock.TimeScale;
+        set
+        {
+            Clock.TimeScale = value;
+            Clock.FixedDeltaTime = BaseFixedStep * Clock.TimeScale;
+        }
+    }
+
+    // The level number lives here until the screens own it; it starts at 1 and only rises.
+    private int levelNumber = 1;
+
+    /// <summary>The current level number (1 and up).</summary>
+    public int LevelNumber
+    {
+        get => levelNumber;
+        set => levelNumber = Math.Max(1, value);
+    }
+
+    /// <summary>Turns scaled frame time into real time while the scale is at most 1.</summary>
+    public float speedAnimSlowMo => 1f / Mathx.Clamp(Clock.TimeScale, MinSlowMoDivisor, 1f);
+
+    public void Awake()
+    {
+        ins = this;
+        Screen.SetResolution((int)(Screen.Width * RenderScale), (int)(Screen.Height * RenderScale), fullScreen: true, preferredRefreshRate: FrameRate);
+        Application.TargetFrameRate = FrameRate;
+    }
+
+    public void Start()
+    {
+        if (levelsOrigin.Length == 0) throw new InvalidOperationException("GameLogic needs at least one level template in levelsOrigin.");
+        if (player is null) throw new InvalidOperationException("GameLogic needs the hero (player).");
+        if (parentLevel is null) throw new InvalidOperationException("GameLogic needs parentLevel, the node levels are built under.");
+        Initialize();
+        GenerationLevel();
+    }
+
+    /// <summary>Restores what the save holds (the parts that keep it add their own steps).</summary>
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Builds a fresh level and puts the game in the main menu.</summary>
+    public void GenerationLevel()
+    {
+        isAction = false;
+        isGame = false;
+        isDoneTask = false;
+        CreateLevel();
+        SpawnPlayer();
+        player.playerCamera.SetPosition(CameraManager.TypeCameraPose.Aim);
+        SetPlayerTarget();
+    }
+
+    /// <summary>Replaces the level copy by a new copy of the template the level number chooses.</summary>
+    public void CreateLevel()
+    {
+        gameLevel?.Destroy();
+        var template = levelsOrigin[TemplateIndex(LevelNumber, levelsOrigin.Length)];
+        gameLevel = World.Instantiate(template, parentLevel);
+        if (gameLevel.locationGo is { } location) World.Instantiate(location, gameLevel.otherParentT);
+        gameLevel.Active();
+        gameLevel.ActiveEnemy();
+    }
+
+    /// <summary>Index of the template that level number <paramref name="level"/> plays, cycling through <paramref name="count"/>.</summary>
+    public static int TemplateIndex(int level, int count)
+    {
+        int i = (level - 1) % count;
+        return i < 0 ? i + count : i;
+    }
+
+    /// <summary>Places and resets the hero at the first point of the current section.</summary>
+    public void SpawnPlayer()
+    {
+        player.ActiveBodyParent(true);
+        player.ClearEnemyAimMarker();
+        var first = gameLevel!.sections[gameLevel.currentSection].points[0].pointT;
+        player.playerT.Position = first.Position;
+        player.playerT.Rotation = first.Rotation;
+        player.moveDirection = player.playerT.Forward;
+        PhysicsFacade.Gravity = player.playerT.Up * -GravityStrength;
+        player.isPlayAction = false;
+        player.isLive = true;
+        player.StartRotate();
+    }
+
+    /// <summary>Gives the hero the first hit zone of every enemy of the current section.</summary>
+    public void SetPlayerTarget()
+    {
+        player.ClearEnemyAimMarker();
+        if (gameLevel is null) return;
+        foreach (var enemy in gameLevel.sections[gameLevel.currentSection].enemys)
+        {
+            if (enemy is null || enemy.IsDestroyed) continue;
+            var markers = enemy.mobParameter.aimMarkers;
+            if (markers.Length > 0 && markers[0] is { } marker) player.AddEnemyAimMarker(marker);
+        }
+    }
+
+    /// <summary>Starts the level once, from the main menu's start of play.</summary>
+    public void StartAction()
+    {
+        if (isAction || isGame) return;
+        isAction = true;
+        StartLevel();
+    }
+
+    /// <summary>Begins the fight.</summary>
+    public void StartLevel()
+    {
+        if (isGame) return;
+        isGame = true;
+        gameLevel?.StartActionEnemy();
+        SetPlayerTarget();
+    }
+
+    /// <summary>Toggles the ragdoll of the current section's first enemy and starts the level if it has not started.</summary>
+    public void DeadEnemy()
+    {
+        if (gameLevel is not null)
+        {
+            var enemys = gameLevel.sections[gameLevel.currentSection].enemys;
+            if (enemys.Length > 0 && enemys[0] is { IsDestroyed: false } first)
+                first.mobParameter.isRagdol = !first.mobParameter.isRagdol;
+        }
+        if (!isGame && !isAction)
+        {
+            isAction = true;
+            StartLevel();
+        }
+    }
+
+    /// <summary>Runs the section check after <paramref name="delay"/> seconds of game time.</summary>
+    public void CheckDoneTask(float delay)
+    {
+        currentTimeCDTT = 0f;
+        timeCDTT = delay;
+        if (player.isMove) return;
+        // Every running check adds to the same clock, so a later death restarts the wait for all.
+        StartRoutine(DelayedCheck());
+    }
+
+    private IEnumerator<Wait> DelayedCheck()
+    {
+        while (currentTimeCDTT < timeCDTT)
+        {
+            currentTimeCDTT += Clock.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        if (!player.isMove) CheckDoneTask();
+    }
+
+    /// <summary>Moves on with the next stage when the section is clear, or the hero stands in the last one.</summary>
+    public void CheckDoneTask()
+    {
+        if (player.isMove || gameLevel is null) return;
+        int last = gameLevel.sections.Length - 1;
+        int current = gameLevel.currentSection;
+        bool clear = current < last && gameLevel.isAllEnemyDeadStage() && player.isLive;
+        if (!clear && current < last) return;
+        if (player.isRotateCamera) player.EndRotateCamera();
+        player.ClearEnemyAimMarker();
+        NextStage();
+    }
+
+    /// <summary>Sends the hero to the next section, or completes the level in the last one.</summary>
+    public void NextStage()
+    {
+        var level = gameLevel!;
+        if (level.currentSection < level.sections.Length - 1)
+        {
+            player.StartMove(level.GetPoints());
+            if (level.sections.Length == level.currentSection + 2) player.playerAnim?.SetTrigger(Player.OpenFinishPortalTrigger);
+        }
+        else
+        {
+            isDoneTask = true;
+            player.isLive = false;
+            EndLevel();
+        }
+    }
+
+    /// <summary>Makes the next section current and wakes its enemies (once the hero has arrived).</summary>
+    public void StageUp()
+    {
+        var level = gameLevel;
+        if (level is null) return;
+        level.currentSection += 1;
+        if (level.currentSection >= level.sections.Length - 1 || level.sections[level.currentSection].enemys.Length == 0) return;
+        level.ActiveEnemy();
+        level.StartActionEnemy();
+        SetPlayerTarget();
+    }
+
+    /// <summary>Ends the fight as completed or failed.</summary>
+    public void EndLevel()
+    {
+        if (!isGame) return;
+        isGame = false;
+        if (isDoneTask)
+        {
+            gameLevel?.ActiveEndLevelAction();
+        }
+        else
+        {
+            player.isLive = false;
+        }
+    }
+
+    /// <summary>Shows the level's finish portal.</summary>
+    public void ActiveInEndLevelActionEvent() => gameLevel?.ActiveInEndLevelAction();
+
+    /// <summary>Revives the hero and kills the section's living enemies.</summary>
+    public void Continue()
+    {
+        if (isGame) return;
+        isGame = true;
+        player.isLive = true;
+        player.StartRotate();
+        if (gameLevel is null) return;
+        foreach (var enemy in gameLevel.sections[gameLevel.currentSection].enemys)
+        {
+            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
+            enemy.mobParameter.isRagdol = true;
+            enemy.mobParameter.live = 0;
+        }
+    }
+
+    /// <summary>Raises the level number after a completed level and generates the next level.</summary>
+    public void NextGame()
+    {
+        if (isGame) return;
+        if (isDoneTask) LevelNumber += 1;
+        GenerationLevel();
+    }
+
+    /// <summary>Blends the time scale from its current value to <paramref name="value"/> over <paramref name="timeAnim"/> seconds.</summary>
+    public void SetSlowMo(float value, float timeAnim)
+    {
+        nextSlowMo = value;
+        prevSlowMo = Clock.TimeScale;
+        timeAnimSlowMo = timeAnim;
+        if (isAnimSlowMo) currentTimeAnimSlowMo = 0f;
+        else StartRoutine(SlowMoBlend());
+    }
+
+    private IEnumerator<Wait> SlowMoBlend()
+    {
+        isAnimSlowMo = true;
+        currentTimeAnimSlowMo = 0f;
+        while (isAnimSlowMo && currentTimeAnimSlowMo <= timeAnimSlowMo)
+        {
+            // Real time while the scale is at most 1; a held clock has no scaled time, so count real time.
+            currentTimeAnimSlowMo += Clock.TimeScale > 0f ? Clock.DeltaTime * speedAnimSlowMo : Clock.UnscaledDeltaTime;
+            float k = timeAnimSlowMo > 0f ? Mathx.Clamp01(currentTimeAnimSlowMo / timeAnimSlowMo) : 1f;
+            SlowMo = Mathx.LerpUnclamped(prevSlowMo, nextSlowMo, k);
+            yield return Wait.NextFrame;
+        }
+        SlowMo = nextSlowMo;
+        isAnimSlowMo = false;
+    }
+}

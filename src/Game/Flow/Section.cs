@@ -1,0 +1,11 @@
+using Pathcaster.Platform.Scene;
+
+namespace Pathcaster.Game;
+
+/// <summary>One section of a level: the path points walked through and the enemies fought there.</summary>
+public sealed class Section : Component
+{
+    public Point[] points = Array.Empty<Point>();
+    public Enemy?[] enemys = Array.Empty<Enemy?>();
+    public SceneNode targetT = null!;
+}

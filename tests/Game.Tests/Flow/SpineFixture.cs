@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Game.Tests.Flow;
+
+/// <summary>
+/// The smallest game world that runs the controller: a hero with a camera rig and levels made of
+/// sections of points given by the test, no enemies, no screens.
+/// </summary>
+internal sealed class SpineFixture : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly GameLogic Logic;
+    public readonly Player Player;
+
+    public SpineFixture(params Vector3[][] sectionPoints) : this(new[] { sectionPoints })
+    {
+    }
+
+    public SpineFixture(Vector3[][][] levels, Action<Player>? tune = null)
+    {
+        Log.ToConsole = false;
+        Host = new HeadlessHost();
+        var world = Host.World;
+        using (world.BeginBuild())
+        {
+            Player = BuildHero(world);
+            tune?.Invoke(Player);
+            Logic = world.CreateObject<GameLogic>("GameLogic");
+            Logic.player = Player;
+            Logic.parentLevel = world.CreateObject("Levels").Node;
+            Logic.levelsOrigin = levels.Select((l, i) => LevelTemplate($"Level{i + 1}", l)).ToArray();
+            Player.onEndMove.AddListener(Logic.StageUp);
+            Player.onEndMove.AddListener(Logic.CheckDoneTask);
+        }
+        Host.RunFrames(1);
+    }
+
+    public World World => Host.World;
+    public Level Level => Logic.gameLevel!;
+
+    private static Player BuildHero(World world)
+    {
+        var root = world.CreateObject("Hero");
+        var player = root.AddComponent<Player>();
+        player.playerT = root.Node;
+        player.playerParentT = world.CreateObject("Pivot", root.Node).Node;
+        player.bodyParentGo = world.CreateObject("Body", player.playerParentT);
+        player.speedMove = 6f;
+        player.speedJump = 8f;
+        player.speedPlayerRotate = 5f;
+        player.speedCameraRotate = 5f;
+        player.jumpOffset = new Curve(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, -4f));
+        var view = world.CreateObject("View", root.Node);
+        view.Node.LocalPosition = new Vector3(0, 1.5f, 0);
+        var pose = world.CreateObject("Pose", view.Node);
+        var cam = world.CreateObject("Camera", pose.Node);
+        var rig = view.AddComponent<CameraManager>();
+        rig.cameraParentT = view.Node;
+        rig.cameraPoseT = pose.Node;
+        rig.cameraT = cam.Node;
+        rig.camera = cam.AddComponent<Camera>();
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.5f, 0.5f, 3f), Quaternion.Identity, 60f));
+        player.playerCamera = rig;
+        return player;
+    }
+
+    public static Template<Level> LevelTemplate(string name, Vector3[][] sections) => new(name, world =>
+    {
+        var root = world.CreateObject(name);
+        var level = root.AddComponent<Level>();
+        level.levelGo = root;
+        level.otherParentT = world.CreateObject("Other", root.Node).Node;
+        level.sections = sections.Select((pts, s) =>
+        {
+            var so = world.CreateObject($"Section{s}", root.Node);
+            var section = so.AddComponent<Section>();
+            section.targetT = world.CreateObject("Target", so.Node).Node;
+            section.points = pts.Select((p, i) =>
+            {
+                var po = world.CreateObject($"Point{i}", so.Node);
+                po.Node.Position = p;
+                var point = po.AddComponent<Point>();
+                point.pointT = po.Node;
+                point.helperGo = world.CreateObject("Marker", po.Node);
+                return point;
+            }).ToArray();
+            return section;
+        }).ToArray();
+        root.SetActive(false);
+        return level;
+    });
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Scene;
+
+namespace Pathcaster.Platform.MeshCutting;
+
+/// <summary>
+/// Marks something that can be cut: the mesh renderer on this object, or for an animated character a list
+/// of body-part renderers whose current pose is baked into one mesh in this object's space.
+/// </summary>
+public sealed class MeshTarget : Component
+{
+    /// <summary>Body-part renderers to bake (an animated character); empty to cut the renderer on this object.</summary>
+    public List<MeshRenderer> BodyParts { get; } = new();
+
+    /// <summary>The object hidden when this target is cut; this target's own object unless set (a piece sets its root).</summary>
+    public SceneObject? HideOnCut { get; set; }
+
+    /// <summary>The object a cut hides.</summary>
+    public SceneObject HiddenObject => HideOnCut ?? SceneObject;
+
+    /// <summary>
+    /// The mesh to cut, in this object's local space: the renderer's own mesh (not copied), or the body
+    /// parts' current pose baked into a new mesh whose vertex colours carry each part's material colour.
+    /// Null when there is nothing to cut.
+    /// </summary>
+    public Mesh? BakeMesh()
+    {
+        if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Mesh;
+
+        int vertexCount = 0, indexCount = 0;
+        foreach (var part in BodyParts)
+        {
+            if (!IsBakeable(part)) continue;
+            vertexCount += part.Mesh!.Vertices.Length;
+            indexCount += part.Mesh.Indices.Length;
+        }
+        if (vertexCount == 0) return null;
+        if (vertexCount > Mesh.MaxVertices)
+            throw new InvalidOperationException($"Mesh target '{SceneObject.Name}': its body parts have {vertexCount} vertices together; at most {Mesh.MaxVertices} fit in one mesh.");
+
+        var positions = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var texCoords = new Vector2[vertexCount];
+        var colors = new Color32[vertexCount];
+        var indices = new int[indexCount];
+        Matrix4x4.Invert(Node.LocalToWorldMatrix, out Matrix4x4 worldToTarget);
+        int v0 = 0, i0 = 0;
+        foreach (var part in BodyParts)
+        {
+            if (!IsBakeable(part)) continue;
+            var mesh = part.Mesh!;
+            Matrix4x4 toTarget = part.Node.LocalToWorldMatrix * worldToTarget;
+            Matrix4x4.Invert(toTarget, out Matrix4x4 inverse);
+            Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+            Color tint = part.Material?.Color ?? Color.White;
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                positions[v0 + i] = Vector3.Transform(mesh.Vertices[i], toTarget);
+                Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                float len = n.Length();
+                normals[v0 + i] = len > 1e-12f ? n / len : Vector3.UnitY;
+                texCoords[v0 + i] = mesh.TexCoords[i];
+                Color own = mesh.Colors is null ? Color.White : mesh.Colors[i].ToColor();
+                colors[v0 + i] = (own * tint).ToColor32();
+            }
+            // A mirroring pose turns the triangles inside out: turn them back.
+            bool mirrored = toTarget.GetDeterminant() < 0;
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                indices[i0 + i] = v0 + mesh.Indices[i];
+                indices[i0 + i + 1] = v0 + mesh.Indices[mirrored ? i + 2 : i + 1];
+                indices[i0 + i + 2] = v0 + mesh.Indices[mirrored ? i + 1 : i + 2];
+            }
+            v0 += mesh.Vertices.Length;
+            i0 += mesh.Indices.Length;
+        }
+        return new Mesh($"{SceneObject.Name} baked", positions, indices, normals, texCoords, colors);
+    }
+
+    /// <summary>
+    /// The material pieces copy: the renderer's, or for body parts the first part's with a white colour
+    /// (the parts' colours are in the baked vertex colours) and its texture only if every part shares it.
+    /// </summary>
+    public Material? SourceMaterial()
+    {
+        if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Material;
+        Material? first = null;
+        bool sharedTexture = true;
+        foreach (var part in BodyParts)
+        {
+            if (!IsBakeable(part) || part.Material is null) continue;
+            if (first is null) first = part.Material;
+            else if (!ReferenceEquals(first.Texture, part.Material.Texture)) sharedTexture = false;
+        }
+        if (first is null) return null;
+        var material = first.Clone();
+        material.Color = Color.White.WithAlpha(first.Color.A);
+        if (!sharedTexture) material.Texture = null;
+        return material;
+    }
+
+    private static bool IsBakeable(MeshRenderer? part)
+        => part is { IsDestroyed: false, Mesh: not null } && part.Visible && part.SceneObject.ActiveInHierarchy;
+}

@@ -1,4 +1,5 @@
 using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Services;
 using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Platform.Hosting;
@@ -26,12 +27,15 @@ public sealed class HeadlessHost : IDisposable
         Application.IsFocused = true;
         World = new World(errorMode);
         Pointer = new HeadlessPointer(World);
+        Services = new LocalServices(World);
     }
 
     /// <summary>The world this host runs.</summary>
     public World World { get; }
     /// <summary>The pointer, driven by code in screen pixels with y up.</summary>
     public HeadlessPointer Pointer { get; }
+    /// <summary>The stand-in outside services (steer them: offline, fill, finish adverts; read what they recorded).</summary>
+    public LocalServices Services { get; }
 
     /// <summary>Runs frames of 1/60 s covering the given real seconds (a last shorter frame takes the rest).</summary>
     public void Step(float realSeconds)
@@ -75,6 +79,7 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Services.Dispose();
         World.Dispose();
         Log.Close();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pathcaster.Game;
 using Pathcaster.Platform.Audio;
 using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Physics;
 using Pathcaster.Platform.Rendering;
 using Pathcaster.Platform.Rendering.Shapes;
 using Pathcaster.Platform.Scene;
@@ -57,7 +58,11 @@ internal static class ShowcaseScene
 
     private static void BuildScenery(World world)
     {
-        Part(world, "Ground", Shapes.GroundStrip(16f, 80f, 20), new Material("Grass", Palette.Grass), null, new Vector3(0, 0, 10));
+        var ground = Part(world, "Ground", Shapes.GroundStrip(16f, 80f, 20), new Material("Grass", Palette.Grass), null, new Vector3(0, 0, 10));
+        ground.SceneObject.Layer = Layers.Ground;
+        var floor = ground.SceneObject.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(16f, 0.2f, 80f);
+        floor.Center = new Vector3(0, -0.1f, -40f);
         Part(world, "Path", Shapes.Plane(3.2f, 70f), new Material("Sand", Palette.Sand), null, new Vector3(0, 0.01f, -25));
         var stone = new Material("Stone", Palette.Stone);
         var dark = new Material("StoneDark", Palette.StoneDark);
@@ -66,8 +71,13 @@ internal static class ShowcaseScene
         Part(world, "Wall", Shapes.Box(new Vector3(0.8f, 1.4f, 6f)), stone, null, new Vector3(-3.6f, 0.7f, -14f));
         Part(world, "Ramp", Shapes.Ramp(3f, 1f, 3f), dark, null, new Vector3(0, 0, -16f));
         var wood = new Material("Wood", Palette.Wood);
-        var crate = Part(world, "Crate", ArtMeshes.Crate(), wood, null, new Vector3(2.8f, 0, -3.5f), new Vector3(0, 20, 0));
+        // A crate dropped onto the ground, so the physics (F3 shows it) has something to do.
+        var crate = Part(world, "Crate", ArtMeshes.Crate(), wood, null, new Vector3(2.8f, 1.2f, -3.5f), new Vector3(10, 20, 5));
         crate.SceneObject.AddComponent<BlobShadow>().Radius = 0.7f;
+        var crateBox = crate.SceneObject.AddComponent<BoxCollider>();
+        crateBox.Size = new Vector3(0.8f);
+        crateBox.Center = new Vector3(0, 0.4f, 0);
+        crate.SceneObject.AddComponent<RigidBody>().Mass = 10f;
         Part(world, "Barrel", ArtMeshes.Barrel(), wood, null, new Vector3(3.3f, 0, -5f));
         for (int i = 0; i < 6; i++)
         {
@@ -105,6 +115,11 @@ internal static class ShowcaseScene
         // Enemies run at the hero: they face the camera.
         enemy.Node.Rotation = Quaternions.LookRotation(new Vector3(-at.X, 0, -at.Z));
         enemy.AddComponent<BlobShadow>().Radius = 0.6f;
+        enemy.Layer = Layers.Enemy;
+        var capsule = enemy.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.6f;
+        capsule.Center = new Vector3(0, 0.8f, 0);
         var body = new Material(kind, colour);
         var skin = new Material("EnemySkin", Palette.EnemySkin);
         float tilt = dead ? 80f : 0f;

@@ -45,7 +45,8 @@ public static partial class DesktopHost
         private bool _hadFocus;
 
         internal bool IsMinimized { get; private set; }
-        internal bool ShowStats { get; private set; }
+        /// <summary>The F3 view: frame statistics and the physics colliders.</summary>
+        internal bool ShowStats { get; set; }
 
         internal void HandleKeys()
         {

@@ -75,6 +75,7 @@ public static partial class DesktopHost
             _painter = new RaylibPainter(_cache, _fonts);
             _audio = RaylibAudioOutput.TryOpen();
             AudioOutput.Current = _audio;
+            _window.ShowStats = options.Debug;
             World = new World(ComponentErrorMode.Log);
             UiPointerDispatcher.Install(World);
         }
@@ -127,6 +128,7 @@ public static partial class DesktopHost
             _cache.BeginFrame();
             EnsureTarget(w, h);
             var cam = Camera.Main;
+            _renderer.ShowColliders = _window.ShowStats;
             Raylib.BeginTextureMode(_target);
             if (cam is not null)
             {

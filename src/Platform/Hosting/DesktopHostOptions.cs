@@ -17,11 +17,13 @@ public sealed class DesktopHostOptions
     public bool Measure { get; init; }
     /// <summary>Lifts the frame-rate cap (to measure what the machine can do).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Starts with the F3 view on (frame statistics and physics colliders).</summary>
+    public bool Debug { get; init; }
     /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
     public string? Scene { get; init; }
 
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped";
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug";
 
     /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
     public static DesktopHostOptions Parse(IReadOnlyList<string> args)
@@ -29,7 +31,7 @@ public sealed class DesktopHostOptions
         int w = 540, h = 960;
         int? frames = null;
         string? shot = null, scene = null;
-        bool measure = false, uncapped = false;
+        bool measure = false, uncapped = false, debug = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -61,11 +63,12 @@ public sealed class DesktopHostOptions
                 case "--scene": scene = Value(); break;
                 case "--measure": measure = true; break;
                 case "--uncapped": uncapped = true; break;
+                case "--debug": debug = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'. {Usage}");
             }
         }
         if (shot is not null && frames is null) frames = 60;
-        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped };
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug };
     }
 
     private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

@@ -42,6 +42,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls in the last frame.</summary>
     internal int DrawCalls { get; private set; }
 
+    private readonly PhysicsDebugDrawer _physicsDebug = new();
+
+    /// <summary>Draws the physics colliders over the scene (the F3 view).</summary>
+    internal bool ShowColliders { get; set; }
+
     internal void Render(World world, Camera cam)
     {
         TrianglesDrawn = 0;
@@ -93,6 +98,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         DrawParticles(world, cam);
         Rlgl.EnableDepthMask();
+        if (ShowColliders)
+        {
+            try { _physicsDebug.Draw(world); }
+            catch (Exception ex) { Log.Error($"Collider view failed: {ex.Message}"); ShowColliders = false; }
+        }
         Raylib.EndMode3D();
     }
 

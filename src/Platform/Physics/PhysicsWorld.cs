@@ -102,17 +102,26 @@ public sealed partial class PhysicsWorld : IDisposable
         b.J.Damping = (linear, angular);
     }
 
-    /// <summary>World-space bounds of a collider's shapes.</summary>
+    /// <summary>Tight world-space bounds of a collider's shapes, from their support points along the axes.</summary>
     internal Rendering.Bounds BoundsOf(Collider c)
     {
         if (c.Body is null || c.Shapes.Count == 0) { var p = c.Node.Position; return new Rendering.Bounds(p, p); }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ];
         foreach (var s in c.Shapes)
         {
-            s.Shape.CalculateBoundingBox(s.Body.J.Orientation, s.Body.J.Position, out var box);
-            min = Vector3.Min(min, box.Min.ToV());
-            max = Vector3.Max(max, box.Max.ToV());
+            Quaternion q = s.Body.J.Orientation.ToQ();
+            Quaternion inv = Quaternion.Conjugate(q);
+            Vector3 pos = s.Body.J.Position.ToV();
+            foreach (var axis in axes)
+            {
+                var local = Vector3.Transform(axis, inv).ToJ();
+                s.Shape.SupportMap(local, out var support);
+                var w = pos + Vector3.Transform(support.ToV(), q);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
         }
         return new Rendering.Bounds(min, max);
     }

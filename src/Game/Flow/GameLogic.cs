@@ -55,15 +55,26 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         }
     }
 
-    // The level number lives here until the screens own it; it starts at 1 and only rises.
+    // Without a save store (small test worlds) the number is kept here.
     private int levelNumber = 1;
 
-    /// <summary>The current level number (1 and up).</summary>
+    /// <summary>The current level number: the saved one, written back and saved at once when it changes.</summary>
     public int LevelNumber
     {
-        get => levelNumber;
-        set => levelNumber = Math.Max(1, value);
+        get => Store?.save.level ?? levelNumber;
+        set
+        {
+            levelNumber = value;
+            if (Store is { } store)
+            {
+                store.save.level = value;
+                store.SaveJson();
+            }
+        }
     }
+
+    // The store of this world only: a static left over from an earlier world must not be written.
+    private SaveSystem? Store => SaveSystem.ins is { IsDestroyed: false } s && s.World == World ? s : null;
 
     /// <summary>Turns scaled frame time into real time while the scale is at most 1.</summary>
     public float speedAnimSlowMo => 1f / Mathx.Clamp(Clock.TimeScale, MinSlowMoDivisor, 1f);

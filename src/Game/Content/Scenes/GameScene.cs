@@ -1,16 +1,59 @@
+using System.Numerics;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Rendering;
 using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game;
 
 /// <summary>The game scene: every manager, the hero, the UI and their bindings, in one readable place.</summary>
 public static class GameScene
 {
-    /// <summary>Content work that needs no scene object (runs on a worker thread while the loading scene shows).</summary>
-    public static object? Prepare() => null;
+    /// <summary>Reads the level files off the main thread while the loading scene shows.</summary>
+    public static object? Prepare() => LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
 
     /// <summary>Builds the game scene's objects.</summary>
     public static void Build(World world, object? prepared)
     {
-        world.CreateObject("GameRoot");
+        var files = prepared as List<LevelFile> ?? LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
+        BuildEnvironment(world);
+
+        SaveSystem.Create(world, SaveSystem.InitialRecord());
+
+        var player = HeroPrefab.Build(world);
+        var logic = world.CreateObject<GameLogic>("GameLogic");
+        logic.levelsOrigin = LevelTemplates.FromFiles(files);
+        logic.parentLevel = world.CreateObject("Levels").Node;
+        logic.player = player;
+
+        // The end of every walk makes the next section current, then checks it: an empty middle
+        // section and the finish section are passed only through this check.
+        player.onEndMove.AddListener(logic.StageUp);
+        player.onEndMove.AddListener(logic.CheckDoneTask);
+        // The finish portal opens at the moment of the hero's finish cast, before the level completes.
+        player.playerAnim?.BindEvent(HeroAnimations.OpenFinishPortalEvent, logic.ActiveInEndLevelActionEvent);
+
+        BuildTouchArea(world, logic);
+        world.CreateObject<EndOfLevelAdvance>("EndOfLevel").logic = logic;
+    }
+
+    private static void BuildEnvironment(World world)
+    {
+        RenderSettings.Reset();
+        RenderSettings.FogColor = Palette.Sky;
+        RenderSettings.FogStart = 25f;
+        RenderSettings.FogEnd = 75f;
+        var sun = world.CreateObject<DirectionalLight>("Sun");
+        sun.Node.Rotation = Quaternions.LookRotation(new Vector3(-0.45f, -1f, -0.6f));
+    }
+
+    private static void BuildTouchArea(World world, GameLogic logic)
+    {
+        var canvas = world.CreateObject<Canvas>("Canvas");
+        var area = world.CreateObject("TouchArea", canvas.Node);
+        area.AddComponent<RectNode>().Stretch();
+        var pointer = area.AddComponent<PointerArea>();
+        // A press anywhere starts play from the menu.
+        pointer.onPress.AddListener(_ => logic.StartAction());
     }
 }

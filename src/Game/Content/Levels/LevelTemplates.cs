@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Physics;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Rendering.Shapes;
+using Pathcaster.Platform.Scene;
+
+namespace Pathcaster.Game;
+
+/// <summary>Turns level files into level templates: sections with their points, enemies and target, scenery and the finish portal.</summary>
+public static class LevelTemplates
+{
+    /// <summary>Height and radius of a path point's design marker, metres.</summary>
+    public const float MarkerHeight = 0.3f, MarkerRadius = 0.08f;
+
+    /// <summary>The palette colours scenery may name.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> SceneryColors = new Dictionary<string, Color>
+    {
+        ["grass"] = Palette.Grass,
+        ["grassDark"] = Palette.GrassDark,
+        ["sand"] = Palette.Sand,
+        ["stone"] = Palette.Stone,
+        ["stoneDark"] = Palette.StoneDark,
+        ["wood"] = Palette.Wood,
+    };
+
+    /// <summary>A template for each file, in order; faults name the file.</summary>
+    public static Template<Level>[] FromFiles(IEnumerable<LevelFile> files) => files.Select(FromFile).ToArray();
+
+    /// <summary>The template of one level file; unknown names fail here, with the file's name.</summary>
+    public static Template<Level> FromFile(LevelFile file)
+    {
+        foreach (var piece in file.Scenery)
+            if (!SceneryColors.ContainsKey(piece.Color)) throw new LevelFileException(file.FileName, $"unknown scenery colour '{piece.Color}'.");
+        var scenery = new Template<SceneryRoot>(file.Name + " Scenery", world => BuildScenery(world, file));
+        return new Template<Level>(file.Name, world => BuildLevel(world, file, scenery));
+    }
+
+    private static Level BuildLevel(World world, LevelFile file, Template<SceneryRoot> scenery)
+    {
+        var root = world.CreateObject(file.Name);
+        var level = root.AddComponent<Level>();
+        level.levelGo = root;
+        level.isTutorial = file.Tutorial;
+        level.locationGo = scenery;
+        level.otherParentT = world.CreateObject("Other", root.Node).Node;
+        var marker = Shapes.Cylinder(MarkerRadius, MarkerHeight, 8, "PointMarker");
+        var markerMaterial = new Material("PointMarker", Palette.Gold) { Unlit = true };
+
+        level.sections = new Section[file.Sections.Count];
+        for (int s = 0; s < file.Sections.Count; s++)
+        {
+            var entry = file.Sections[s];
+            var sectionObject = world.CreateObject($"Section {s}", root.Node);
+            var section = sectionObject.AddComponent<Section>();
+            level.sections[s] = section;
+            var target = world.CreateObject("Target", sectionObject.Node);
+            target.Node.Position = entry.Target is null ? Pose(file, $"section {s} point 0", entry.Points[0]).Position : LevelLoader.Vec(file.FileName, $"section {s} target", entry.Target);
+            section.targetT = target.Node;
+            section.points = new Point[entry.Points.Count];
+            for (int p = 0; p < entry.Points.Count; p++)
+            {
+                var pose = Pose(file, $"section {s} point {p}", entry.Points[p]);
+                var pointObject = world.CreateObject($"Point {p}", sectionObject.Node);
+                pointObject.Node.SetPositionAndRotation(pose.Position, pose.Rotation);
+                var point = pointObject.AddComponent<Point>();
+                section.points[p] = point;
+                point.pointT = pointObject.Node;
+                point.isJump = entry.Points[p].Jump;
+                var helper = world.CreateObject("Marker", pointObject.Node);
+                helper.Node.LocalPosition = new Vector3(0f, MarkerHeight * 0.5f, 0f);
+                var mr = helper.AddComponent<MeshRenderer>();
+                mr.Mesh = marker;
+                mr.Material = markerMaterial;
+                point.helperGo = helper;
+            }
+            section.enemys = entry.Enemies.Count == 0 ? Array.Empty<Enemy?>() : throw new LevelFileException(file.FileName, $"section {s} names enemies, and no enemy kinds are known to the game yet.");
+        }
+
+        var portal = Pose(file, "finish portal", file.FinishPortal!);
+        FinishPortalPrefab.Build(world, level, root.Node, portal.Position, portal.Rotation);
+        root.SetActive(false);
+        return level;
+    }
+
+    private static SceneryRoot BuildScenery(World world, LevelFile file)
+    {
+        var root = world.CreateObject<SceneryRoot>("Scenery");
+        for (int i = 0; i < file.Scenery.Count; i++)
+        {
+            var piece = file.Scenery[i];
+            var pose = Pose(file, $"scenery {i}", piece);
+            var size = LevelLoader.Vec(file.FileName, $"scenery {i} size", piece.Size);
+            var obj = world.CreateObject($"{piece.Shape} {i}", root.Node);
+            obj.Layer = Layers.Ground;
+            obj.Node.SetPositionAndRotation(pose.Position, pose.Rotation);
+            var mr = obj.AddComponent<MeshRenderer>();
+            mr.Mesh = Shapes.Box(size, "Scenery");
+            mr.Material = new Material("Scenery", SceneryColors[piece.Color]);
+            obj.AddComponent<BoxCollider>().Size = size;
+        }
+        return root;
+    }
+
+    private static (Vector3 Position, Quaternion Rotation) Pose(LevelFile file, string what, PoseEntry entry)
+        => (LevelLoader.Vec(file.FileName, $"{what} position", entry.Position), Quaternions.Euler(LevelLoader.Vec(file.FileName, $"{what} rotation", entry.Rotation)));
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pathcaster.Platform.Animation;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Rendering;
+using Pathcaster.Platform.Scene;
+
+namespace Pathcaster.Game;
+
+/// <summary>The hero: a robed caster on the humanoid rig with the camera rig behind his shoulder.</summary>
+public static class HeroPrefab
+{
+    /// <summary>Walking speed, metres per game second.</summary>
+    public const float SpeedMove = 6f;
+    /// <summary>Speed of a jump step, metres per game second.</summary>
+    public const float SpeedJump = 7f;
+    /// <summary>Highest lift of a jump above the straight line, metres.</summary>
+    public const float JumpHeight = 1.6f;
+    /// <summary>Turning rates of the body and of the view (share of the remaining turn per second).</summary>
+    public const float SpeedPlayerRotate = 6f, SpeedCameraRotate = 5f;
+    /// <summary>Hand-turn sensitivity: direction per pointer pixel.</summary>
+    public const float CameraRotateInputKof = 0.004f;
+    /// <summary>Height of the view pivot above the hero's feet, metres.</summary>
+    public const float ViewHeight = 1.55f;
+    /// <summary>Vertical field of view of the aiming framing, degrees.</summary>
+    public const float AimFieldOfView = 58f;
+    /// <summary>How fast the shield pose follows the finger.</summary>
+    public const float SpeedMoveFollow = 8f;
+
+    /// <summary>Builds the hero at the root of the scene.</summary>
+    public static Player Build(World world)
+    {
+        var root = world.CreateObject("Hero");
+        root.Layer = Layers.Player;
+        var player = root.AddComponent<Player>();
+        player.playerT = root.Node;
+        player.speedMove = SpeedMove;
+        player.speedJump = SpeedJump;
+        // Up and down again along the step, landing softly on the point.
+        player.jumpOffset = new Curve(new Keyframe(0f, 0f, 4f * JumpHeight, 4f * JumpHeight), new Keyframe(0.5f, JumpHeight), new Keyframe(1f, 0f, -4f * JumpHeight, -4f * JumpHeight));
+        player.speedPlayerRotate = SpeedPlayerRotate;
+        player.speedCameraRotate = SpeedCameraRotate;
+        player.cameraRotateInputKof = CameraRotateInputKof;
+
+        var pivot = world.CreateObject("BodyPivot", root.Node);
+        player.playerParentT = pivot.Node;
+        var body = world.CreateObject("Body", pivot.Node);
+        player.bodyParentGo = body;
+        var rig = CharacterRig.Build(world, body.Node, HumanoidProportions.Hero, HeroAnimations.Controller, withPhysicalCopy: false);
+        HumanoidDressing.Hero(world, rig.animated, HumanoidProportions.Hero);
+        body.AddComponent<BlobShadow>().Radius = 0.45f;
+        player.playerAnim = rig.animator;
+        player.bodyGo = new[] { rig.SceneObject };
+        var follow = body.AddComponent<AnimationFloatFollow>();
+        follow.animator = rig.animator;
+        follow.speedMoveFollow = SpeedMoveFollow;
+        player.animationFloatFollow = follow;
+        body.AddComponent<HeroWalkAnimation>().player = player;
+
+        player.playerCamera = BuildCameraRig(world, root.Node);
+        return player;
+    }
+
+    private static CameraManager BuildCameraRig(World world, SceneNode parent)
+    {
+        var view = world.CreateObject("ViewPivot", parent);
+        view.Node.LocalPosition = new Vector3(0f, ViewHeight, 0f);
+        var pose = world.CreateObject("CameraPose", view.Node);
+        var camObject = world.CreateObject("Main Camera", pose.Node);
+        var camera = camObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = AimFieldOfView;
+        camera.ClearColor = Palette.Sky;
+        var shake = camObject.AddComponent<Animator>();
+        shake.Controller = CameraShakeAnimations.Controller;
+
+        var rig = view.AddComponent<CameraManager>();
+        rig.cameraParentT = view.Node;
+        rig.cameraPoseT = pose.Node;
+        rig.cameraT = camObject.Node;
+        rig.camera = camera;
+        rig.cameraAnim = shake;
+        rig.interpolation = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        // Over the right shoulder, a little above, looking slightly down the path.
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.55f, 0.35f, 3.1f), Quaternions.Euler(-7f, 0f, 0f), AimFieldOfView));
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Move, new Vector3(0.3f, 0.6f, 3.6f), Quaternions.Euler(-10f, 0f, 0f), 62f));
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.SlowMo, new Vector3(0.4f, 0.2f, 2.4f), Quaternions.Euler(-4f, 0f, 0f), 50f));
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Dead, new Vector3(0f, 2.6f, 4.8f), Quaternions.Euler(-32f, 0f, 0f), 60f));
+        return rig;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Game.Tests.Flow;
+
+[Collection("World")]
+public sealed class GameSceneTests
+{
+    private static HeadlessHost StartGame(string folder)
+    {
+        Log.ToConsole = false;
+        var host = GameHost.Headless(folder);
+        try
+        {
+            Assert.True(host.RunUntil(() => host.World.FindFirst<GameLogic>()?.gameLevel is not null, 10f), "the game scene did not build a level");
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    [Fact]
+    public void GameScene_BuildsLevelOne_WithTheHeroOnItsFirstPoint()
+    {
+        using var folder = new TempFolder();
+        using var host = StartGame(folder.Path);
+        var logic = GameLogic.ins;
+        Assert.Equal(1, logic.LevelNumber);
+        Assert.Equal("First Steps", logic.gameLevel!.SceneObject.Name);
+        var first = logic.gameLevel.sections[0].points[0].pointT.Position;
+        Assert.True(Vector3.Distance(first, logic.player.playerT.Position) < 1e-4f);
+        Assert.False(logic.isGame);
+    }
+
+    [Fact]
+    public void Press_StartsPlay_AndAnEmptyLevelIsWalkedToTheNextLevel_WhichSurvivesARestart()
+    {
+        using var folder = new TempFolder();
+        using (var host = StartGame(folder.Path))
+        {
+            host.Pointer.Down(new Vector2(270, 480));
+            host.Pointer.Up(new Vector2(270, 480));
+            host.RunFrames(1);
+            Assert.True(GameLogic.ins.isGame);
+            // Nothing to fight yet: the first check walks the hero on.
+            GameLogic.ins.CheckDoneTask(1f);
+            Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 60f), "level 1 was not completed and left");
+            Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
+        }
+        using (var again = StartGame(folder.Path))
+        {
+            Assert.Equal(2, GameLogic.ins.LevelNumber);
+            Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
+        }
+    }
+
+    [Fact]
+    public void LevelFiles_AllLoad_AndMakeTemplates()
+    {
+        var files = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
+        Assert.True(files.Count >= 3);
+        Assert.All(files, f => Assert.InRange(f.Sections.Count, 2, 4));
+        Assert.Contains(files, f => f.Sections.Any(s => s.Points.Any(p => p.Jump)));
+        Assert.Equal(files.Count, LevelTemplates.FromFiles(files).Length);
+    }
+}

@@ -46,8 +46,6 @@ public sealed class GameSceneTests
             host.Pointer.Up(new Vector2(270, 480));
             host.RunFrames(1);
             Assert.True(GameLogic.ins.isGame);
-            // Nothing to fight yet: the first check walks the hero on.
-            GameLogic.ins.CheckDoneTask(1f);
             Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 60f), "level 1 was not completed and left");
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
         }

@@ -81,7 +81,7 @@ public static class HeroPrefab
         rig.cameraAnim = shake;
         rig.interpolation = Curve.EaseInOut(0f, 0f, 1f, 1f);
         // Over the right shoulder, a little above, looking slightly down the path.
-        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.55f, 0.35f, 3.1f), Quaternions.Euler(-7f, 0f, 0f), AimFieldOfView));
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.85f, 0.75f, 4.6f), Quaternions.Euler(-10f, 0f, 0f), AimFieldOfView));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Move, new Vector3(0.3f, 0.6f, 3.6f), Quaternions.Euler(-10f, 0f, 0f), 62f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.SlowMo, new Vector3(0.4f, 0.2f, 2.4f), Quaternions.Euler(-4f, 0f, 0f), 50f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Dead, new Vector3(0f, 2.6f, 4.8f), Quaternions.Euler(-32f, 0f, 0f), 60f));

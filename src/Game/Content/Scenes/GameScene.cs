@@ -53,7 +53,13 @@ public static class GameScene
         var area = world.CreateObject("TouchArea", canvas.Node);
         area.AddComponent<RectNode>().Stretch();
         var pointer = area.AddComponent<PointerArea>();
-        // A press anywhere starts play from the menu.
-        pointer.onPress.AddListener(_ => logic.StartAction());
+        // A press anywhere starts play from the menu; a first section with nobody to fight is checked
+        // at once, since no death will ask for the check.
+        pointer.onPress.AddListener(_ =>
+        {
+            if (logic.isGame) return;
+            logic.StartAction();
+            if (logic.gameLevel?.isAllEnemyDeadStage() == true) logic.CheckDoneTask(1f);
+        });
     }
 }

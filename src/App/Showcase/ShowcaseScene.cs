@@ -175,7 +175,7 @@ internal static class ShowcaseScene
         trail.ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(0.4f, Palette.FireballOrange), new GradientKey(1f, Palette.FireballOrange.WithAlpha(0f)));
 
         // The shield: translucent cyan, in front of the hero.
-        Part(world, "Shield", Shapes.Sphere(0.75f, 2), new Material("Shield", Palette.ShieldCyan) { Blend = BlendMode.Transparent, Emission = new Color(0.05f, 0.2f, 0.25f) },
+        Part(world, "Shield", Shapes.Sphere(0.75f, 2), new Material("Shield", Palette.ShieldCyan) { Blend = BlendMode.Transparent, Emission = new Color(0.1f, 0.4f, 0.5f) },
             null, new Vector3(0.9f, 1.1f, -1.4f)).Node.LocalScale = new Vector3(1f, 1f, 0.3f);
 
         // Two portals: violet entrance, teal exit.

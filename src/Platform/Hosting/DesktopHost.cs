@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pathcaster.Platform.Audio;
 using Pathcaster.Platform.Input;
 using Pathcaster.Platform.Rendering;
@@ -88,7 +87,6 @@ public static partial class DesktopHost
             int exit = 0;
             while (!Raylib.WindowShouldClose())
             {
-                long t0 = Stopwatch.GetTimestamp();
                 ApplyFrameRate();
                 _window.HandleKeys();
                 _window.SyncScreenSize();
@@ -99,7 +97,7 @@ public static partial class DesktopHost
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
                 exit = Render(capture);
-                _stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                _stats.Record();
                 if (_options.Frames is int n && frames >= n) break;
             }
             if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped));

@@ -95,7 +95,10 @@ internal static class MeshCuttingBenchMeshes
             for (int s = 0; s <= segments; s++)
             {
                 float theta = 2 * MathF.PI * (s % segments) / segments;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                // The poles exactly on the axis (sin π is not quite 0), so the rows there weld into one point.
+                var n = lat == 0 ? Vector3.UnitY
+                    : lat == rings ? -Vector3.UnitY
+                    : new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 var local = n * radius + new Vector3(0, offset, 0);
                 positions.Add(center + Vector3.Transform(local, turn));
                 normals.Add(Vector3.Transform(n, turn));

@@ -133,9 +133,12 @@ public sealed partial class MeshSlicer
         var positions = _sourcePositions;
         for (int v = 0; v < positions.Length; v++)
         {
-            // Adding zero turns −0 into +0, so both weld (their hash codes differ).
-            Vector3 p = positions[v] + Vector3.Zero;
-            ref int key = ref CollectionsMarshal.GetValueRefOrAddDefault(_weld, p, out bool exists);
+            Vector3 p = positions[v];
+            // Copies closer than the snapping distance weld too: generated meshes often miss by a rounding
+            // (a pole at sin π), and one unwelded copy would open the whole rim of that part. Adding zero
+            // turns −0 into +0, which hashes differently.
+            Vector3 cell = new Vector3(MathF.Round(p.X / snap), MathF.Round(p.Y / snap), MathF.Round(p.Z / snap)) + Vector3.Zero;
+            ref int key = ref CollectionsMarshal.GetValueRefOrAddDefault(_weld, cell, out bool exists);
             if (!exists)
             {
                 key = _keyPositions.Count;

@@ -61,6 +61,20 @@ public sealed class MeshSlicerEdgeCaseTests
     }
 
     [Fact]
+    public void Slice_CopiesMissingEachOtherByRounding_StillWeldIntoClosedPieces()
+    {
+        // Every triangle with its own corners, each nudged by a rounding-sized amount: as generated meshes
+        // come out when a pole is computed with sin π, which is not quite 0.
+        var exact = TestMeshes.Icosphere(2, flat: true);
+        var random = new Random(5);
+        var nudged = exact.Vertices.Select(v => v + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 2e-7f).ToArray();
+        var mesh = new Mesh("nudged", nudged, exact.Indices, exact.Normals, exact.TexCoords);
+        Assert.NotNull(MeshChecks.ClosureFault(mesh));
+
+        SliceAssert.ClosedPieces(mesh, new Vector3(0.1f, 0.2f, 0), new Vector3(0.3f, 1, 0.5f));
+    }
+
+    [Fact]
     public void Slice_FaceLyingInThePlane_ClosesThePartBelowWithoutACapThere()
     {
         // The L's inner step (y = 1, x from 1 to 2) lies in the plane; only the upper arm's section is capped.

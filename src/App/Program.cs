@@ -17,8 +17,8 @@ internal static class Program
         try
         {
             options = DesktopHostOptions.Parse(args);
-            if (options.Scene is not (null or "game" or "showcase"))
-                throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game' or 'showcase'.");
+            if (options.Scene is not (null or "game" or "showcase" or "poses-hero" or "poses-enemy"))
+                throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game', 'showcase', 'poses-hero' or 'poses-enemy'.");
         }
         catch (ArgumentException ex)
         {
@@ -30,9 +30,18 @@ internal static class Program
         {
             GameHost.RegisterScenes(world);
             world.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.BuildIndex, ShowcaseScene.Build));
-            if (options.Scene == "showcase")
+            world.Scenes.Register(new SceneDefinition("HeroPoses", RigPosesScene.HeroBuildIndex, RigPosesScene.BuildHero));
+            world.Scenes.Register(new SceneDefinition("EnemyPoses", RigPosesScene.EnemyBuildIndex, RigPosesScene.BuildEnemy));
+            int? direct = options.Scene switch
             {
-                world.Scenes.LoadScene(ShowcaseScene.BuildIndex);
+                "showcase" => ShowcaseScene.BuildIndex,
+                "poses-hero" => RigPosesScene.HeroBuildIndex,
+                "poses-enemy" => RigPosesScene.EnemyBuildIndex,
+                _ => null,
+            };
+            if (direct is int index)
+            {
+                world.Scenes.LoadScene(index);
                 return;
             }
             if (options.Scene is null)

@@ -32,20 +32,35 @@ public sealed partial class World
         RunUpdates();
         RunFrameRoutines();
         RunInvokes();
+        RunAnimationSteps(T.FrameDeltaTime);
+        RunParticleSteps(T.FrameDeltaTime);
+        ProcessDestruction();
+        Scenes.AfterFrame();
+    }
+
+    // These two run for many components every frame: no closure per call.
+    private void RunAnimationSteps(float dt)
+    {
         for (int i = 0, n = _animationSteps.Count; i < n; i++)
         {
             var a = _animationSteps[i];
             var c = (Component)a;
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, () => a.StepAnimation(T.FrameDeltaTime));
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { a.StepAnimation(dt); }
+            catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(c, ex); }
         }
+    }
+
+    private void RunParticleSteps(float dt)
+    {
         for (int i = 0, n = _particleSteps.Count; i < n; i++)
         {
             var p = _particleSteps[i];
             var c = (Component)p;
-            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Guard(c, () => p.StepParticles(T.FrameDeltaTime));
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            try { p.StepParticles(dt); }
+            catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(c, ex); }
         }
-        ProcessDestruction();
-        Scenes.AfterFrame();
     }
 
     private void DrainMainThreadQueue()
@@ -118,7 +133,9 @@ public sealed partial class World
                 {
                     var f = _fixedUpdates[i];
                     var c = (Component)f;
-                    if (c.Started && c.IsActiveAndEnabled) Guard(c, f.FixedUpdate);
+                    if (!c.Started || !c.IsActiveAndEnabled) continue;
+                    try { f.FixedUpdate(); }
+                    catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(c, ex); }
                 }
                 RunPhysicsRoutines();
                 Physics.Step(dt);
@@ -138,7 +155,9 @@ public sealed partial class World
         {
             var u = _updates[i];
             var c = (Component)u;
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, u.Update);
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { u.Update(); }
+            catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(c, ex); }
         }
     }
 

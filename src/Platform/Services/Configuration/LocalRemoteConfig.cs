@@ -100,7 +100,9 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         string path = ServerFilePath;
         Task.Run(() => ReadServer(path, offline)).ContinueWith(read =>
         {
-            var (values, error) = read.Result;
+            // Whatever happened on the worker, the task must finish, or the game would wait for ever.
+            var (values, error) = read.IsCompletedSuccessfully ? read.Result
+                : (null, new RemoteConfigException(FetchFailureReason.Error, $"The fetch failed: {read.Exception?.GetBaseException().Message}"));
             _queue.Post(() => Finish(done, values, error));
         }, TaskScheduler.Default);
         return done.Task;

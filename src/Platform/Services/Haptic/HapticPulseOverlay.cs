@@ -10,7 +10,7 @@ public sealed class HapticPulseOverlay : IHostOverlay
     /// <summary>Stacking order: on top of everything, as it takes no input.</summary>
     public const int OverlayOrder = 1100;
     /// <summary>Alpha of the outermost band at full strength: kept low so the pulse stays subtle.</summary>
-    public const float MaxAlpha = 0.35f;
+    public const float MaxAlpha = 0.22f;
 
     // The glow is three bands of falling alpha, each this share of the shorter side wide.
     private const int Bands = 3;

@@ -1,21 +1,42 @@
+using Pathcaster.Platform.Audio;
 using Pathcaster.Platform.Events;
+using Pathcaster.Platform.Math;
+using Pathcaster.Platform.MeshCutting;
+using Pathcaster.Platform.Rendering;
 using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Services;
+using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game;
 
-/// <summary>The vitals of everything that can be hit: health with a one-time death edge and the ragdoll switch.</summary>
+/// <summary>
+/// The vitals of everything that can be hit: health with a one-time death edge, the ragdoll switch,
+/// the hit zones and what a hit looks and sounds like.
+/// </summary>
 public sealed class MobParameter : Component, IStart
 {
     public int _live;
     private int bufLive;
     private int maxLive;
+    public LiveParameterUI? liveParameterUi;
     public readonly EventSlot onDead = new();
     public SceneNode? camTargetT;
+    public Template? impactGo;
+    public ParticleEffect? deadPs;
+    public float damageForce;
+    public float velocityDamage;
+    public float damage;
+    public readonly EventSlot onDamage = new();
+    public readonly EventSlot<int> onTypeDamage = new();
     private bool _isRagdol;
     public readonly EventSlot<bool> onRagdol = new();
     public bool isLock;
     public AimMarker?[] aimMarkers = Array.Empty<AimMarker?>();
+    public MeshTarget?[] meshTargets = Array.Empty<MeshTarget?>();
     public bool isArmor;
+    public SoundEmitter? soundAs;
+    public AudioClip[] damageAc = Array.Empty<AudioClip>();
+    public AudioClip? deadAc;
 
     /// <summary>Health; the first fall from above zero to zero or below fires the death reactions once.</summary>
     public int live
@@ -24,8 +45,26 @@ public sealed class MobParameter : Component, IStart
         set
         {
             _live = value;
+            var bar = Bar;
+            if (bar is not null)
+            {
+                bar.Active();
+                // The bar sees the unclamped value, so an overkill reads as an empty bar at once.
+                bar.SetPArameter(_live, maxLive);
+            }
             if (_live <= 0) _live = 0;
-            if (bufLive >= 1 && _live <= 0) onDead.Invoke();
+            if (bufLive >= 1 && _live <= 0)
+            {
+                if (GameServices.HasCurrent) GameServices.Current.Haptics.Play(HapticPreset.Light);
+                onDead.Invoke();
+                deadPs?.Play();
+                bar = Bar;
+                if (bar is not null)
+                {
+                    bar.SetPArameter(0, maxLive);
+                    bar.Deactive();
+                }
+            }
             bufLive = _live;
         }
     }
@@ -40,16 +79,64 @@ public sealed class MobParameter : Component, IStart
         set
         {
             _isRagdol = value;
-            onRagdol.Invoke(value);
+            onRagdol?.Invoke(value);
         }
     }
 
     /// <summary>Health on the mob's first frame.</summary>
     public int MaxLive => maxLive;
 
+    // The bar may have been destroyed with its own object while the mob lives on.
+    private LiveParameterUI? Bar => liveParameterUi is { IsDestroyed: false } bar ? bar : null;
+
     public void Start()
     {
         maxLive = _live;
         bufLive = _live;
+    }
+
+    /// <summary>A hit without a type: health down, a hit sound, <see cref="onDamage"/>.</summary>
+    public void Damage(int damage)
+    {
+        live -= damage;
+        SoundDamage();
+        onDamage.Invoke();
+    }
+
+    /// <summary>A hit through a zone: health down, a hit sound, <see cref="onTypeDamage"/> with the zone's type.</summary>
+    public void Damage(int damage, int type)
+    {
+        live -= damage;
+        SoundDamage();
+        onTypeDamage.Invoke(type);
+    }
+
+    /// <summary>Plays a clip once through the mob's emitter (for listeners such as a death sound).</summary>
+    public void PlaySound(AudioClip clip)
+    {
+        if (soundAs is null || !SceneObject.ActiveInHierarchy) return;
+        Play(soundAs, clip);
+    }
+
+    /// <summary>One hit sound picked at random, unless one is still playing (a burst of hits stays one thud).</summary>
+    public void SoundDamage()
+    {
+        if (soundAs is null || soundAs.IsPlaying || !SceneObject.ActiveInHierarchy || damageAc.Length == 0) return;
+        Play(soundAs, damageAc[RandomSource.Shared.Range(0, damageAc.Length)]);
+    }
+
+    /// <summary>The death sound.</summary>
+    public void SoundDead()
+    {
+        if (soundAs is null || !SceneObject.ActiveInHierarchy || deadAc is null) return;
+        Play(soundAs, deadAc);
+    }
+
+    private static void Play(SoundEmitter emitter, AudioClip clip)
+    {
+        if (emitter.IsPlaying) emitter.Stop();
+        emitter.Loop = false;
+        emitter.Clip = clip;
+        emitter.Play();
     }
 }

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = (PhysicsTuning.SolverIterations, PhysicsTuning.RelaxationIterations),
             Gravity = Jitter2.LinearMath.JVector.Zero,
             BroadPhaseFilter = new CollisionFilter(this),
+            // Repeatable runs: the same play gives the same fight, so scripted players and tests see one outcome.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;

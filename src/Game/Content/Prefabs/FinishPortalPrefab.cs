@@ -41,6 +41,8 @@ public static class FinishPortalPrefab
         anim.Controller = Controller.Value;
         // The closed portal hides itself at the end of its closing.
         anim.BindEvent(TwoPhaseAnimations.DeactiveEvent, () => root.SetActive(false));
+        // Nothing waits for the portal to finish opening.
+        anim.BindEvent(TwoPhaseAnimations.ActiveEvent, static () => { });
 
         var flare = world.CreateObject("Flare", ring.Node).AddComponent<ParticleEffect>();
         flare.PlayOnAwake = false;

@@ -77,9 +77,13 @@ public static partial class DesktopHost
             _window.ShowStats = options.Debug;
             World = new World(ComponentErrorMode.Log);
             UiPointerDispatcher.Install(World);
+            // The local stand-ins of the outside services, drawn in the window through their overlays.
+            Services = new Services.LocalServices(World);
         }
 
         internal World World { get; }
+
+        internal Services.LocalServices Services { get; }
 
         internal int Loop()
         {
@@ -176,6 +180,7 @@ public static partial class DesktopHost
         {
             if (_disposed) return;
             _disposed = true;
+            Services.Dispose();
             World.Dispose();
             HostOverlays.Clear();
             AudioOutput.Current = null;

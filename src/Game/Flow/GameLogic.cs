@@ -58,20 +58,31 @@ public sealed partial class GameLogic : Component, IAwake, IStart
     // Without a save store (small test worlds) the number is kept here.
     private int levelNumber = 1;
 
-    /// <summary>The current level number: the saved one, written back and saved at once when it changes.</summary>
+    /// <summary>
+    /// The current level number: <see cref="UIManager.Level"/> (the saved one, captions and save kept in
+    /// step) whenever this world has its screens; a small world without them keeps it in its save store
+    /// or here.
+    /// </summary>
     public int LevelNumber
     {
-        get => Store?.save.level ?? levelNumber;
+        get => Screens is not null ? UIManager.Level : Store?.save.level ?? levelNumber;
         set
         {
             levelNumber = value;
-            if (Store is { } store)
+            if (Screens is not null)
+            {
+                UIManager.Level = value;
+            }
+            else if (Store is { } store)
             {
                 store.save.level = value;
                 store.SaveJson();
             }
         }
     }
+
+    // The screens of this world only: a static left over from an earlier world must not be driven.
+    private UIManager? Screens => UIManager.Of(World);
 
     // The store of this world only: a static left over from an earlier world must not be written.
     private SaveSystem? Store => SaveSystem.ins is { IsDestroyed: false } s && s.World == World ? s : null;
@@ -95,9 +106,12 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         GenerationLevel();
     }
 
-    /// <summary>Restores what the save holds (the parts that keep it add their own steps).</summary>
+    /// <summary>Restores the money and the level number (with its captions) from the save.</summary>
     public void Initialize()
     {
+        if (Screens is not { } ui || Store is not { } store) return;
+        ui.money.Value = store.save.money;
+        UIManager.Level = store.save.level;
     }
 
     /// <summary>Builds a fresh level and puts the game in the main menu.</summary>
@@ -108,6 +122,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         isDoneTask = false;
         CreateLevel();
         SpawnPlayer();
+        Screens?.MainMenu();
         player.playerCamera.SetPosition(CameraManager.TypeCameraPose.Aim);
         SetPlayerTarget();
     }
@@ -171,6 +186,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart
     {
         if (isGame) return;
         isGame = true;
+        Screens?.Game();
         gameLevel?.StartActionEnemy();
         SetPlayerTarget();
     }
@@ -265,6 +281,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         else
         {
             player.isLive = false;
+            Screens?.EndLevelFailed();
         }
     }
 
@@ -275,6 +292,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart
     public void Continue()
     {
         if (isGame) return;
+        Screens?.Game();
         isGame = true;
         player.isLive = true;
         player.StartRotate();

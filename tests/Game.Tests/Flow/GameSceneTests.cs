@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.Storage;
+using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Flow;
 
@@ -46,7 +47,12 @@ public sealed class GameSceneTests
             host.Pointer.Up(new Vector2(270, 480));
             host.RunFrames(1);
             Assert.True(GameLogic.ins.isGame);
-            Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 60f), "level 1 was not completed and left");
+            Assert.True(host.RunUntil(() => UIManager.ins.panelCompleteGo.ActiveInHierarchy, 60f), "level 1 was not completed");
+            host.Step(0.5f);
+            var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center;
+            host.Pointer.Down(next);
+            host.Pointer.Up(next);
+            Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 5f), "continue did not lead to level 2");
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
         }
         using (var again = StartGame(folder.Path))

@@ -33,8 +33,10 @@ public static class GameScene
         // The finish portal opens at the moment of the hero's finish cast, before the level completes.
         player.playerAnim?.BindEvent(HeroAnimations.OpenFinishPortalEvent, logic.ActiveInEndLevelActionEvent);
 
-        BuildTouchArea(world, logic);
-        world.CreateObject<EndOfLevelAdvance>("EndOfLevel").logic = logic;
+        // The screens: the main menu's start control starts play, the end panels' buttons play the
+        // transition, which rebuilds the level. Touch gestures belong on screens.Hud.TouchArea, the
+        // HUD's full-screen rectangle that lies under everything else on screen in play.
+        var screens = ScreensBuilder.Build(world, logic);
     }
 
     private static void BuildEnvironment(World world)
@@ -45,21 +47,5 @@ public static class GameScene
         RenderSettings.FogEnd = 75f;
         var sun = world.CreateObject<DirectionalLight>("Sun");
         sun.Node.Rotation = Quaternions.LookRotation(new Vector3(-0.45f, -1f, -0.6f));
-    }
-
-    private static void BuildTouchArea(World world, GameLogic logic)
-    {
-        var canvas = world.CreateObject<Canvas>("Canvas");
-        var area = world.CreateObject("TouchArea", canvas.Node);
-        area.AddComponent<RectNode>().Stretch();
-        var pointer = area.AddComponent<PointerArea>();
-        // A press anywhere starts play from the menu; a first section with nobody to fight is checked
-        // at once, since no death will ask for the check.
-        pointer.onPress.AddListener(_ =>
-        {
-            if (logic.isGame) return;
-            logic.StartAction();
-            if (logic.gameLevel?.isAllEnemyDeadStage() == true) logic.CheckDoneTask(1f);
-        });
     }
 }

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Services.Haptic;
+using Pathcaster.Platform.Storage;
+using Pathcaster.Platform.UI;
+
+namespace Pathcaster.Game.Tests.Screens;
+
+/// <summary>The real game scene in a headless host, started and showing its first main menu, with saves counted.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    // The level files load on a worker thread; a cold process may need far more frames than usual.
+    private static readonly TimeSpan BuildTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder? _folder;
+
+    /// <summary>A game in a fresh data folder, or in a given one (to play a restart).</summary>
+    public GameFixture(string? dataFolder = null)
+    {
+        Log.ToConsole = false;
+        if (dataFolder is null) _folder = new TempFolder();
+        Host = GameHost.Headless(dataFolder ?? _folder!.Path);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            while (Host.World.FindFirst<GameLogic>()?.gameLevel is null)
+            {
+                if (clock.Elapsed > BuildTimeout) throw new TimeoutException("the game scene did not build a level");
+                Host.RunFrames(1);
+            }
+            Host.RunFrames(2);
+            SaveSystem.ins.files = Saves;
+        }
+        catch
+        {
+            Host.Dispose();
+            _folder?.Dispose();
+            throw;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+    public CountingFileLayer Saves { get; } = new();
+    public GameLogic Logic => GameLogic.ins;
+    public UIManager UI => UIManager.ins;
+    public World World => Host.World;
+
+    public IEnumerable<HapticPreset> Haptics => Host.Services.Haptics.Played.Select(p => p.Preset);
+
+    /// <summary>A press and release in the middle of an object's rectangle, then one frame.</summary>
+    public void Tap(SceneObject target)
+    {
+        Vector2 at = target.GetComponent<RectNode>()!.ScreenRect.Center;
+        Host.Pointer.Down(at);
+        Host.RunFrames(1);
+        Host.Pointer.Up(at);
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Starts play from the main menu by a tap on the start control.</summary>
+    public void TapToPlay()
+    {
+        Tap(UI.mainMenuGo.Node.FindChild("StartArea")!.SceneObject);
+        Assert.True(Logic.isGame, "the tap did not start play");
+    }
+
+    /// <summary>Ends the running fight as a death would.</summary>
+    public void Die()
+    {
+        Logic.player.isLive = false;
+        Logic.EndLevel();
+        Settle();
+    }
+
+    /// <summary>Ends the running fight as the last section's check would, and waits for the completed panel.</summary>
+    public void Win()
+    {
+        Logic.isDoneTask = true;
+        Logic.player.isLive = false;
+        Logic.EndLevel();
+        Assert.True(Host.RunUntil(() => UI.panelCompleteGo.ActiveInHierarchy, 5f), "the completed panel did not open");
+        Settle();
+    }
+
+    /// <summary>Lets a panel finish popping in, so its buttons stand where a player would tap.</summary>
+    public void Settle() => Host.Step(PanelAnimations.ShowLength + 0.1f);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _folder?.Dispose();
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game;
 
@@ -74,7 +75,8 @@ public sealed partial class Player
     /// <summary>Begins turning the view by hand (only in a fight, alive and standing).</summary>
     public void StartRotateCamera(Vector2 input)
     {
-        if (!isLive || isMove || !GameLogic.ins.isGame) return;
+        if (!isLive || isMove || GameLogic.ins is not { isGame: true }) return;
+        UIManager.PlayHaptic(HapticPreset.Light);
         Vector3 f = playerCamera.cameraParentT.Forward;
         cameraDirection = f + Vector3.Transform(new Vector3(input.X, input.Y, 0f), Quaternions.LookRotation(f, playerT.Up));
         prevInput = input;

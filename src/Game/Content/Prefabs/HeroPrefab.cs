@@ -46,7 +46,7 @@ public static class HeroPrefab
         var body = world.CreateObject("Body", pivot.Node);
         player.bodyParentGo = body;
         var rig = CharacterRig.Build(world, body.Node, HumanoidProportions.Hero, HeroAnimations.Controller, withPhysicalCopy: false);
-        HumanoidDressing.Hero(world, rig.animated, HumanoidProportions.Hero);
+        var hand = HumanoidDressing.Hero(world, rig.animated, HumanoidProportions.Hero);
         body.AddComponent<BlobShadow>().Radius = 0.45f;
         player.playerAnim = rig.animator;
         player.bodyGo = new[] { rig.SceneObject };
@@ -57,7 +57,19 @@ public static class HeroPrefab
         body.AddComponent<HeroWalkAnimation>().player = player;
 
         player.playerCamera = BuildCameraRig(world, root.Node);
+        BuildFireball(world, player, hand);
         return player;
+    }
+
+    // Fireballs leave the glowing hand; the held look waits, hidden, under the hero.
+    private static void BuildFireball(World world, Player player, SceneNode hand)
+    {
+        player.spawnBulletT = world.CreateObject("BulletSpawn", hand).Node;
+        player.bulletParentT = world.CreateObject("BulletLooks", player.playerT).Node;
+        // Until the shop sells looks, the hero's fireball comes unlocked.
+        player.bulletSpellParameter = new Parameter { name = FireballPrefab.LookName, progress = 1, maxProgress = 1 };
+        player.SetBulletSpell(FireballPrefab.Template);
+        player.playerAnim?.BindEvent(HeroAnimations.CreateBulletEvent, player.CreateBulletEvent);
     }
 
     private static CameraManager BuildCameraRig(World world, SceneNode parent)

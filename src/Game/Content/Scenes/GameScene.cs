@@ -37,6 +37,12 @@ public static class GameScene
         // transition, which rebuilds the level. Touch gestures belong on screens.Hud.TouchArea, the
         // HUD's full-screen rectangle that lies under everything else on screen in play.
         var screens = ScreensBuilder.Build(world, logic);
+
+        // One finger: a swipe throws a fireball. The hold, drag, release and tap slots are left for the
+        // shield and the portals; the reticle's show and range are not bound by any gesture yet.
+        var joy = JoyInputPrefab.Attach(screens.Hud.TouchArea);
+        joy.onSwipe.AddListener(player.CreateBullet);
+        AimUIManager.Attach(screens.Hud.AimReticle);
     }
 
     private static void BuildEnvironment(World world)

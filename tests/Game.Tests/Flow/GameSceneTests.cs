@@ -38,7 +38,7 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void Press_StartsPlay_AndAnEmptyLevelIsWalkedToTheNextLevel_WhichSurvivesARestart()
+    public void Press_StartsPlay_AndAClearedLevelIsWalkedToTheNextLevel_WhichSurvivesARestart()
     {
         using var folder = new TempFolder();
         using (var host = StartGame(folder.Path))
@@ -47,7 +47,12 @@ public sealed class GameSceneTests
             host.Pointer.Up(new Vector2(270, 480));
             host.RunFrames(1);
             Assert.True(GameLogic.ins.isGame);
-            Assert.True(host.RunUntil(() => UIManager.ins.panelCompleteGo.ActiveInHierarchy, 60f), "level 1 was not completed");
+            // The levels have enemies now: each section's are struck down as they come, as a perfect player would.
+            Assert.True(host.RunUntil(() =>
+            {
+                KillCurrentSection();
+                return UIManager.ins.panelCompleteGo.ActiveInHierarchy;
+            }, 60f), "level 1 was not completed");
             host.Step(0.5f);
             var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center;
             host.Pointer.Down(next);
@@ -59,6 +64,18 @@ public sealed class GameSceneTests
         {
             Assert.Equal(2, GameLogic.ins.LevelNumber);
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
+        }
+    }
+
+    private static void KillCurrentSection()
+    {
+        var level = GameLogic.ins.gameLevel;
+        if (level is null || !GameLogic.ins.isGame) return;
+        foreach (var enemy in level.sections[level.currentSection].enemys)
+        {
+            if (enemy is null || !enemy.mobParameter.isLive || !enemy.IsStarted) continue;
+            enemy.mobParameter.isRagdol = true;
+            enemy.mobParameter.live = 0;
         }
     }
 

@@ -7,7 +7,7 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game;
 
-/// <summary>Turns level files into level templates: sections with their points, enemies and target, scenery and the finish portal.</summary>
+/// <summary>Turns level files into level templates: sections with their points, enemies and target, props, hazards, scenery and the finish portal.</summary>
 public static class LevelTemplates
 {
     /// <summary>Height and radius of a path point's design marker, metres.</summary>
@@ -32,6 +32,14 @@ public static class LevelTemplates
     {
         foreach (var piece in file.Scenery)
             if (!SceneryColors.ContainsKey(piece.Color)) throw new LevelFileException(file.FileName, $"unknown scenery colour '{piece.Color}'.");
+        for (int s = 0; s < file.Sections.Count; s++)
+            foreach (var enemy in file.Sections[s].Enemies)
+                if (EnemyCatalog.Find(enemy.Kind) is null)
+                    throw new LevelFileException(file.FileName, $"section {s} names unknown enemy kind '{enemy.Kind}' (known: {string.Join(", ", EnemyCatalog.Names)}).");
+        foreach (var prop in file.Props)
+            if (!PropPrefab.Kinds.Contains(prop.Kind)) throw new LevelFileException(file.FileName, $"unknown prop kind '{prop.Kind}' (known: {string.Join(", ", PropPrefab.Kinds)}).");
+        foreach (var hazard in file.Hazards)
+            if (!HazardPrefab.Kinds.Contains(hazard.Kind)) throw new LevelFileException(file.FileName, $"unknown hazard kind '{hazard.Kind}' (known: {string.Join(", ", HazardPrefab.Kinds)}).");
         var scenery = new Template<SceneryRoot>(file.Name + " Scenery", world => BuildScenery(world, file));
         return new Template<Level>(file.Name, world => BuildLevel(world, file, scenery));
     }
@@ -74,7 +82,27 @@ public static class LevelTemplates
                 mr.Material = markerMaterial;
                 point.helperGo = helper;
             }
-            section.enemys = entry.Enemies.Count == 0 ? Array.Empty<Enemy?>() : throw new LevelFileException(file.FileName, $"section {s} names enemies, and no enemy kinds are known to the game yet.");
+            section.enemys = new Enemy?[entry.Enemies.Count];
+            for (int e = 0; e < entry.Enemies.Count; e++)
+            {
+                var spot = Pose(file, $"section {s} enemy {e}", entry.Enemies[e]);
+                var enemy = EnemyCatalog.Build(world, entry.Enemies[e].Kind, sectionObject.Node);
+                enemy.enemyT.SetPositionAndRotation(spot.Position, spot.Rotation);
+                section.enemys[e] = enemy;
+            }
+        }
+
+        var things = world.CreateObject("Props", root.Node);
+        for (int i = 0; i < file.Props.Count; i++)
+        {
+            var pose = Pose(file, $"prop {i}", file.Props[i]);
+            PropPrefab.Build(world, file.Props[i].Kind, things.Node, pose.Position, pose.Rotation);
+        }
+        for (int i = 0; i < file.Hazards.Count; i++)
+        {
+            var pose = Pose(file, $"hazard {i}", file.Hazards[i]);
+            var size = file.Hazards[i].Size is null ? (Vector3?)null : LevelLoader.Vec(file.FileName, $"hazard {i} size", file.Hazards[i].Size!);
+            HazardPrefab.Build(world, file.Hazards[i].Kind, things.Node, pose.Position, pose.Rotation, size);
         }
 
         var portal = Pose(file, "finish portal", file.FinishPortal!);

@@ -26,7 +26,7 @@ public static class MoneyCounterScreen
         icon.SceneObject.AddComponent<Image>().Sprite = ArtTextures.Coin;
         var amount = ScreenWidgets.Caption(world, "Amount", pill.Node, "0", ScreenStyle.CounterFont, Palette.Gold);
         amount.GetComponent<RectNode>()!.Stretch(left: coin + 30f, right: 30f);
-        amount.Alignment = TextAnchor.MiddleRight;
+        amount.Alignment = TextAnchor.MiddleCenter;
 
         var layer = ScreenWidgets.Layer(world, "Coins", coinParent);
         var start = ScreenWidgets.Box(world, "CoinStart", layer.Node, new Vector2(0.5f), Vector2.Zero, new Vector2(ScreenStyle.FlyCoin));

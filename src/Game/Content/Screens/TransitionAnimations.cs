@@ -62,8 +62,10 @@ public static class TransitionAnimations
         return b.Build();
     }
 
+    // The cover and everything drawn on it fade together.
     private static void SetAlpha(SceneObject cover, float alpha)
     {
-        if (cover.GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(Mathx.Clamp01(alpha));
+        float a = Mathx.Clamp01(alpha);
+        foreach (var image in cover.GetComponentsInChildren<Image>(includeInactive: true)) image.Color = image.Color.WithAlpha(a);
     }
 }

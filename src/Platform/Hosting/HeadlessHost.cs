@@ -44,7 +44,7 @@ public sealed class HeadlessHost : IDisposable
         while (left > 1e-6f)
         {
             float dt = MathF.Min(FrameSeconds, left);
-            World.Frame(dt);
+            Frame(dt);
             left -= dt;
         }
     }
@@ -52,7 +52,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs a number of frames of 1/60 s.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Frame(FrameSeconds);
+        for (int i = 0; i < frames; i++) Frame(FrameSeconds);
     }
 
     /// <summary>
@@ -69,8 +69,19 @@ public sealed class HeadlessHost : IDisposable
             if (condition()) return true;
             if (Time.Time.TimeAsDouble - startGame >= maxGameSeconds) return false;
             if (Time.Time.RealTime - startReal >= realCap) return false;
-            World.Frame(FrameSeconds);
+            Frame(FrameSeconds);
         }
+    }
+
+    /// <summary>Longest real wait for a scene being prepared in the background before a frame.</summary>
+    public static readonly TimeSpan PreparationTimeout = TimeSpan.FromSeconds(30);
+
+    // Headless frames run far faster than the clock, so a background load is awaited rather than
+    // raced: the same run then sees the same frame in which the scene arrives.
+    private void Frame(float seconds)
+    {
+        World.Scenes.WaitForPreparation(PreparationTimeout);
+        World.Frame(seconds);
     }
 
     /// <summary>Tells the world the application was hidden (true) or shown again.</summary>

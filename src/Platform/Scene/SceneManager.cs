@@ -43,6 +43,18 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Blocks until a background preparation under way has finished (or the time is up); a headless
+    /// host calls it so that frames, which run faster than the clock there, cannot outrun a load.
+    /// </summary>
+    public void WaitForPreparation(TimeSpan timeout)
+    {
+        var task = _pending?.Preparation;
+        if (task is null || task.IsCompleted) return;
+        try { task.Wait(timeout); }
+        catch (AggregateException) { /* the failure is reported at the end of the frame */ }
+    }
+
     private SceneDefinition Get(int buildIndex)
         => _scenes.TryGetValue(buildIndex, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
 

@@ -17,13 +17,13 @@ public sealed class Cutter : MeshCutter
     public Bullet bullet = null!;
     private MobParameter? originalMobParameter;
 
-    /// <summary>Slices one mesh target of a mob along this node's plane.</summary>
-    public void Cut(MeshTarget target, MobParameter mob)
+    /// <summary>Slices one mesh target of a mob along this node's plane; the result says whether it came apart.</summary>
+    public CutResult Cut(MeshTarget target, MobParameter mob)
     {
         originalMobParameter = mob;
         // The callback separates the pieces itself, after they have become mobs.
         SeparateAutomatically = false;
-        Cut(new CutRequest(target, Node.Position, Node.Forward, OnCreated));
+        return Cut(new CutRequest(target, Node.Position, Node.Forward, OnCreated));
     }
 
     /// <summary>The cut's creation callback: moves the pieces apart and turns each into a mob.</summary>

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Game.Tests.Spells;
+
+/// <summary>The real game scene played with swipes only, as a player aiming at the enemies on screen would.</summary>
+[Collection("World")]
+public sealed class FireballPlayTests
+{
+    // Half the swipe's length across the aimed point, pixels; its middle is the point itself.
+    private const float HalfSwipe = 90f;
+    // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
+    private const int SwipeFrames = 12;
+
+    // Level 1 ships without enemies for now, and with them (run against the enemy set of 3d94cfe) this
+    // player clears the first section but dies to the second section's runners: shots at close, fast
+    // enemies miss. Unskip once the levels have their enemies back and the aim is looked into.
+    [Fact(Skip = "level 1 has no enemies yet; with them the scripted player still loses the second section")]
+    public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
+    {
+        Log.ToConsole = false;
+        using var folder = new TempFolder();
+        using var host = GameHost.Headless(folder.Path);
+        Assert.True(WaitForLevel(host), "no level was built");
+        Assert.True(host.World.FindFirst<UIManager>() is not null, "the game scene has no screens");
+        host.RunFrames(2);
+        Tap(host, new Vector2(270f, 480f));
+        Assert.True(host.RunUntil(() => GameLogic.ins.isGame, 2f), "the menu's tap did not start play");
+
+        var logic = GameLogic.ins;
+        var level = logic.gameLevel!;
+        int enemies = level.sections.Sum(s => s.enemys.Length);
+        Assert.True(enemies > 0, "level 1 has nobody to fight");
+        int swipes = 0;
+        bool won = host.RunUntil(() =>
+        {
+            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
+            Assert.True(logic.player.isLive, "the hero died");
+            var player = logic.player;
+            if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
+            if (Target(logic) is not { } point) return false;
+            Swipe(host, point);
+            swipes++;
+            return false;
+        }, 120f);
+
+        Assert.True(won, $"level 1 was not won after {swipes} swipes");
+        Assert.All(level.sections.SelectMany(s => s.enemys), e => Assert.False(e!.mobParameter.isLive));
+        Assert.InRange(swipes, enemies, enemies * 4);
+    }
+
+    // The level files are read on a worker while the loading scene runs: give it real time, as a window would.
+    private static bool WaitForLevel(HeadlessHost host)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (host.World.FindFirst<GameLogic>()?.gameLevel is not null) return true;
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
+    private static Vector2? Target(GameLogic logic)
+    {
+        var level = logic.gameLevel!;
+        var camera = logic.player.playerCamera.camera;
+        Vector2? best = null;
+        float nearest = float.MaxValue;
+        foreach (var enemy in level.sections[level.currentSection].enemys)
+        {
+            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
+            var body = enemy.mobParameter.camTargetT ?? enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
+            if (body is null) continue;
+            var s = camera.WorldToScreenPoint(AimPoint(logic.player, body.Position));
+            if (s.Z <= 0f || s.Z >= nearest) continue;
+            if (s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
+            nearest = s.Z;
+            best = new Vector2(s.X, s.Y);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Where on screen to aim so the fireball passes through a point: it flies from the hand towards the
+    /// point 25 units along the camera's ray, so aim at the spot of the hand-to-target line that lies
+    /// 25 units from the camera (a player learns this lead by eye).
+    /// </summary>
+    private static Vector3 AimPoint(Player player, Vector3 target)
+    {
+        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
+        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
+        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
+        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
+        return spawn + u * t;
+    }
+
+    private static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.Pointer.Down(at);
+        host.RunFrames(2);
+        host.Pointer.Up(at);
+        host.RunFrames(2);
+    }
+
+    // A horizontal swipe through the point: a level cut through the enemy's body.
+    private static void Swipe(HeadlessHost host, Vector2 through)
+    {
+        var from = through - new Vector2(HalfSwipe, 0f);
+        var to = through + new Vector2(HalfSwipe, 0f);
+        host.Pointer.Down(from);
+        host.RunFrames(SwipeFrames / 2);
+        host.Pointer.Drag(through);
+        host.RunFrames(SwipeFrames / 2 - 1);
+        host.Pointer.Drag(to);
+        host.RunFrames(1);
+        host.Pointer.Up(to);
+        host.RunFrames(2);
+    }
+}

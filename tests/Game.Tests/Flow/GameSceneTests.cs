@@ -73,7 +73,8 @@ public sealed class GameSceneTests
         if (level is null || !GameLogic.ins.isGame) return;
         foreach (var enemy in level.sections[level.currentSection].enemys)
         {
-            if (enemy is null || !enemy.mobParameter.isLive || !enemy.IsStarted) continue;
+            // An enemy can be struck once it has shown itself for a frame (its vitals have started).
+            if (enemy is null || !enemy.mobParameter.isLive || !enemy.IsStarted || enemy.mobParameter.MaxLive == 0) continue;
             enemy.mobParameter.isRagdol = true;
             enemy.mobParameter.live = 0;
         }

@@ -13,10 +13,10 @@ public sealed class FireballPlayTests
     // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
     private const int SwipeFrames = 12;
 
-    // Level 1 ships without enemies for now, and with them (run against the enemy set of 3d94cfe) this
-    // player clears the first section but dies to the second section's runners: shots at close, fast
-    // enemies miss. Unskip once the levels have their enemies back and the aim is looked into.
-    [Fact(Skip = "level 1 has no enemies yet; with them the scripted player still loses the second section")]
+    // This player clears the first section of level 1 but dies to the second section's runners: its
+    // shots at close, fast enemies miss (the throw leaves from the hand's place at the release, not at
+    // the swipe). Unskip once the aim is looked into.
+    [Fact(Skip = "the scripted player still loses the second section of level 1 to the runners")]
     public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
     {
         Log.ToConsole = false;

@@ -155,6 +155,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         player.playerT.Rotation = first.Rotation;
         player.moveDirection = player.playerT.Forward;
         PhysicsFacade.Gravity = player.playerT.Up * -GravityStrength;
+        player.isActiveBullet = false;
         player.isPlayAction = false;
         player.isLive = true;
         player.StartRotate();

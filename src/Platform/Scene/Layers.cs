@@ -21,6 +21,8 @@ public static class Layers
     public const int Ground = 12;
     /// <summary>Spell objects (fireball, shield).</summary>
     public const int Spell = 13;
+    /// <summary>The capsule an enemy stands and runs on; spells meet its body parts instead.</summary>
+    public const int EnemyBody = 14;
 
     /// <summary>A mask with every layer.</summary>
     public const int All = ~0;
@@ -36,6 +38,7 @@ public static class Layers
         ["Portal"] = Portal,
         ["Ground"] = Ground,
         ["Spell"] = Spell,
+        ["EnemyBody"] = EnemyBody,
     };
 
     /// <summary>The layer index of a name; throws for an unknown name, since masks are built at set-up.</summary>

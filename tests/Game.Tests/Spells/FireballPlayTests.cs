@@ -13,10 +13,7 @@ public sealed class FireballPlayTests
     // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
     private const int SwipeFrames = 12;
 
-    // This player clears the first section of level 1 but dies to the second section's runners: its
-    // shots at close, fast enemies miss (the throw leaves from the hand's place at the release, not at
-    // the swipe). Unskip once the aim is looked into.
-    [Fact(Skip = "the scripted player still loses the second section of level 1 to the runners")]
+    [Fact]
     public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
     {
         Log.ToConsole = false;
@@ -36,7 +33,8 @@ public sealed class FireballPlayTests
         bool won = host.RunUntil(() =>
         {
             if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
-            Assert.True(logic.player.isLive, "the hero died");
+            // After the last section the hero leaves play (not alive) until the completed screen opens.
+            Assert.True(logic.player.isLive || logic.isDoneTask, "the hero died");
             var player = logic.player;
             if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
             if (Target(logic) is not { } point) return false;

@@ -38,7 +38,13 @@ public static class EnemyPrefab
         var rb = root.AddComponent<RigidBody>();
         rb.Mass = p.Mass;
         rb.Friction = RootFriction;
-        var col = root.AddComponent<CapsuleCollider>();
+        // The standing capsule lives on a child of its own layer: a fireball meets the body parts
+        // inside it (which carry the hit zones), never the capsule, which has none and would stop it.
+        var standing = world.CreateObject("StandingCapsule", root.Node);
+        standing.Tag = AimMarker.EnemyTag;
+        standing.Layer = Layers.EnemyBody;
+        world.Physics.IgnoreLayerCollision(Layers.EnemyBody, Layers.Spell, true);
+        var col = standing.AddComponent<CapsuleCollider>();
         float height = p.HipHeight + p.Waist + p.Spine + p.Chest + 2f * p.HeadRadius;
         col.Radius = MathF.Max(p.ShoulderHalfWidth * 0.8f, p.HeadRadius);
         col.Height = height;

@@ -14,6 +14,9 @@ public static class Application
     /// <summary>True while the application is hidden or minimised.</summary>
     public static bool IsPaused { get; internal set; }
 
+    /// <summary>True while the developer's debug view (F3) is on; debug captions show only then.</summary>
+    public static bool IsDebugView { get; internal set; }
+
     /// <summary>True while the window has focus.</summary>
     public static bool IsFocused { get; internal set; } = true;
 

@@ -131,6 +131,7 @@ public static partial class DesktopHost
             EnsureTarget(w, h);
             var cam = Camera.Main;
             _renderer.ShowColliders = _window.ShowStats;
+            Application.IsDebugView = _window.ShowStats;
             Raylib.BeginTextureMode(_target);
             if (cam is not null)
             {

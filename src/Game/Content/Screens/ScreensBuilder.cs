@@ -30,6 +30,8 @@ public static class ScreensBuilder
         debug.GetComponent<RectNode>()!.Place(Vector2.Zero, new Vector2(ScreenStyle.Margin, ScreenStyle.Margin * 0.5f), new Vector2(900f, 60f));
         debug.Alignment = TextAnchor.MiddleLeft;
         debug.OutlineWidth = 0f;
+        // The gesture names are for the developer: they show with the debug view (F3) only.
+        root.SceneObject.AddComponent<DebugLineToggle>().line = debug.SceneObject;
         var transition = TransitionScreen.Build(world, root);
 
         var ui = world.CreateObject<UIManager>("UIManager");

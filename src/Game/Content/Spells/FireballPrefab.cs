@@ -25,7 +25,7 @@ public static class FireballPrefab
     /// <summary>Radius of the fireball's collider, metres.</summary>
     public const float ColliderRadius = 0.28f;
     /// <summary>Radii of the drawn core and of its glow, metres.</summary>
-    public const float CoreRadius = 0.16f, GlowRadius = 0.27f;
+    public const float CoreRadius = 0.24f, GlowRadius = 0.46f;
     /// <summary>Gap the two halves of a sliced mob move apart by, metres.</summary>
     public const float SeparationDistance = 0.35f;
     /// <summary>The fireball's own hit zone never hurts by running into things: that speed is out of reach (m/s).</summary>
@@ -94,9 +94,9 @@ public static class FireballPrefab
         var trail = world.CreateObject("Trail", root).AddComponent<ParticleEffect>();
         trail.Looping = true;
         trail.RateOverTime = 90f;
-        trail.LifetimeMin = 0.18f; trail.LifetimeMax = 0.4f;
+        trail.LifetimeMin = 0.25f; trail.LifetimeMax = 0.55f;
         trail.SpeedMin = 0.1f; trail.SpeedMax = 0.6f;
-        trail.SizeMin = 0.12f; trail.SizeMax = 0.26f;
+        trail.SizeMin = 0.22f; trail.SizeMax = 0.42f;
         trail.Shape = ParticleShape.Sphere;
         trail.ShapeRadius = CoreRadius;
         trail.StartColor = Palette.FireballYellow;

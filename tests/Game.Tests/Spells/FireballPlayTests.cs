@@ -16,25 +16,71 @@ public sealed class FireballPlayTests
     [Fact]
     public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
     {
-        Log.ToConsole = false;
         using var folder = new TempFolder();
-        using var host = GameHost.Headless(folder.Path);
-        Assert.True(WaitForLevel(host), "no level was built");
-        Assert.True(host.World.FindFirst<UIManager>() is not null, "the game scene has no screens");
-        host.RunFrames(2);
-        Tap(host, new Vector2(270f, 480f));
-        Assert.True(host.RunUntil(() => GameLogic.ins.isGame, 2f), "the menu's tap did not start play");
-
-        var logic = GameLogic.ins;
-        var level = logic.gameLevel!;
+        using var host = StartGame(folder.Path);
+        var level = GameLogic.ins.gameLevel!;
         int enemies = level.sections.Sum(s => s.enemys.Length);
         Assert.True(enemies > 0, "level 1 has nobody to fight");
+        int swipes = PlayLevel(host);
+        Assert.All(level.sections.SelectMany(s => s.enemys), e => Assert.False(e!.mobParameter.isLive));
+        Assert.InRange(swipes, enemies, enemies * 4);
+    }
+
+    [Fact]
+    public void ScriptedPlayer_WinsEveryLevel_OneAfterAnother()
+    {
+        int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
+        using var folder = new TempFolder();
+        using var host = StartGame(folder.Path);
+        for (int n = 1; n <= count; n++)
+        {
+            Assert.Equal(n, GameLogic.ins.LevelNumber);
+            PlayLevel(host);
+            host.Step(0.5f);
+            var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<Pathcaster.Platform.UI.RectNode>()!.ScreenRect.Center;
+            Tap(host, next);
+            Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == n + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f), $"continue after level {n} did not lead to the next menu");
+            // The transition uncovers the new level's menu; a player taps once it has cleared.
+            for (int tries = 0; tries < 10 && !GameLogic.ins.isGame; tries++)
+            {
+                host.Step(0.5f);
+                Tap(host, new Vector2(270f, 480f));
+            }
+            Assert.True(GameLogic.ins.isGame, $"the menu's tap did not start level {n + 1}");
+        }
+    }
+
+    private static HeadlessHost StartGame(string folder)
+    {
+        Log.ToConsole = false;
+        var host = GameHost.Headless(folder);
+        try
+        {
+            Assert.True(WaitForLevel(host), "no level was built");
+            Assert.True(host.World.FindFirst<UIManager>() is not null, "the game scene has no screens");
+            host.RunFrames(2);
+            Tap(host, new Vector2(270f, 480f));
+            Assert.True(host.RunUntil(() => GameLogic.ins.isGame, 2f), "the menu's tap did not start play");
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Swipes at the nearest living enemy whenever the hero can throw, until the completed screen opens.</summary>
+    private static int PlayLevel(HeadlessHost host)
+    {
+        var logic = GameLogic.ins;
+        int number = logic.LevelNumber;
         int swipes = 0;
         bool won = host.RunUntil(() =>
         {
             if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
             // After the last section the hero leaves play (not alive) until the completed screen opens.
-            Assert.True(logic.player.isLive || logic.isDoneTask, "the hero died");
+            Assert.True(logic.player.isLive || logic.isDoneTask, $"the hero died in level {number}");
             var player = logic.player;
             if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
             if (Target(logic) is not { } point) return false;
@@ -42,10 +88,8 @@ public sealed class FireballPlayTests
             swipes++;
             return false;
         }, 120f);
-
-        Assert.True(won, $"level 1 was not won after {swipes} swipes");
-        Assert.All(level.sections.SelectMany(s => s.enemys), e => Assert.False(e!.mobParameter.isLive));
-        Assert.InRange(swipes, enemies, enemies * 4);
+        Assert.True(won, $"level {number} was not won after {swipes} swipes");
+        return swipes;
     }
 
     // The level files are read on a worker while the loading scene runs: give it real time, as a window would.

@@ -17,6 +17,8 @@ public sealed class LevelFile
     [JsonPropertyName("props")] public List<ThingEntry> Props { get; set; } = new();
     /// <summary>Hazards that crush living mobs.</summary>
     [JsonPropertyName("hazards")] public List<ThingEntry> Hazards { get; set; } = new();
+    /// <summary>Trees and rocks that dress the level (no colliders; keep them off the fighting lanes).</summary>
+    [JsonPropertyName("decor")] public List<ThingEntry> Decor { get; set; } = new();
     /// <summary>Where the finish portal stands.</summary>
     [JsonPropertyName("finishPortal")] public PoseEntry? FinishPortal { get; set; }
 

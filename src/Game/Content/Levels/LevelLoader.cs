@@ -76,6 +76,7 @@ public static class LevelLoader
         }
         for (int i = 0; i < level.Props.Count; i++) CheckThing(f, $"prop {i}", level.Props[i]);
         for (int i = 0; i < level.Hazards.Count; i++) CheckThing(f, $"hazard {i}", level.Hazards[i]);
+        for (int i = 0; i < level.Decor.Count; i++) CheckThing(f, $"decor {i}", level.Decor[i]);
         if (level.FinishPortal is null) throw new LevelFileException(f, "the level has no finish portal.");
         CheckPose(f, "finish portal", level.FinishPortal);
     }

@@ -40,6 +40,8 @@ public static class LevelTemplates
             if (!PropPrefab.Kinds.Contains(prop.Kind)) throw new LevelFileException(file.FileName, $"unknown prop kind '{prop.Kind}' (known: {string.Join(", ", PropPrefab.Kinds)}).");
         foreach (var hazard in file.Hazards)
             if (!HazardPrefab.Kinds.Contains(hazard.Kind)) throw new LevelFileException(file.FileName, $"unknown hazard kind '{hazard.Kind}' (known: {string.Join(", ", HazardPrefab.Kinds)}).");
+        foreach (var decor in file.Decor)
+            if (!DecorPrefab.Kinds.Contains(decor.Kind)) throw new LevelFileException(file.FileName, $"unknown decor kind '{decor.Kind}' (known: {string.Join(", ", DecorPrefab.Kinds)}).");
         var scenery = new Template<SceneryRoot>(file.Name + " Scenery", world => BuildScenery(world, file));
         return new Template<Level>(file.Name, world => BuildLevel(world, file, scenery));
     }
@@ -127,6 +129,13 @@ public static class LevelTemplates
             mr.Material = new Material("Scenery", SceneryColors[piece.Color]);
             obj.AddComponent<BoxCollider>().Size = size;
         }
+        for (int i = 0; i < file.Decor.Count; i++)
+        {
+            var pose = Pose(file, $"decor {i}", file.Decor[i]);
+            float scale = file.Decor[i].Size is { } sz ? LevelLoader.Vec(file.FileName, $"decor {i} size", sz).X : 1f;
+            DecorPrefab.Build(world, file.Decor[i].Kind, root.Node, pose.Position, pose.Rotation, scale);
+        }
+        DecorPrefab.Valley(world, root.Node);
         return root;
     }
 

@@ -9,23 +9,14 @@ namespace Pathcaster.Game.Tests.Enemies;
 [Collection("World")]
 public sealed class GameEnemiesTests
 {
-    private static HeadlessHost Start(string folder)
+    // The real game scene with play started from the controller, as the menu's start control does.
+    private static GameFixture Start(string folder)
     {
-        Log.ToConsole = false;
-        var host = GameHost.Headless(folder);
-        try
-        {
-            Assert.True(host.RunUntil(() => host.World.FindFirst<GameLogic>()?.gameLevel is not null, 30f), "no level was built");
-            GameLogic.ins.StartAction();
-            host.RunFrames(1);
-            Assert.True(GameLogic.ins.isGame);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
+        var game = new GameFixture(folder);
+        GameLogic.ins.StartAction();
+        game.Host.RunFrames(1);
+        Assert.True(GameLogic.ins.isGame);
+        return game;
     }
 
     private static Enemy[] FirstSection => GameLogic.ins.gameLevel!.sections[0].enemys.Select(e => e!).ToArray();
@@ -34,7 +25,8 @@ public sealed class GameEnemiesTests
     public void DoingNothing_TheFirstEnemiesRunAtTheHero_AndAKickFailsTheLevel()
     {
         using var folder = new TempFolder();
-        using var host = Start(folder.Path);
+        using var game = Start(folder.Path);
+        var host = game.Host;
         var enemies = FirstSection;
         Assert.InRange(enemies.Length, 1, 6);
         float[] start = enemies.Select(e => e.Distance).ToArray();
@@ -45,14 +37,16 @@ public sealed class GameEnemiesTests
 
         Assert.True(host.RunUntil(() => !GameLogic.ins.player.isLive, 40f), "no kick killed the hero");
         Assert.False(GameLogic.ins.isGame);
-        Assert.Contains(enemies, e => e.isAttack && e.Distance < Enemy.ArrivalDistance + 0.2f);
+        Assert.True(enemies.Any(e => e.isAttack && e.Distance < Enemy.ArrivalDistance + 0.2f),
+            string.Join("; ", enemies.Select(e => $"attack={e.isAttack} d={e.Distance:F2} ragdoll={e.mobParameter.isRagdol} delay={e.isDelay} live={e.mobParameter.live}")));
     }
 
     [Fact]
     public void AHitEnemy_FallsLiesRises_AndRunsAgain()
     {
         using var folder = new TempFolder();
-        using var host = Start(folder.Path);
+        using var game = Start(folder.Path);
+        var host = game.Host;
         var enemy = FirstSection[0];
         host.Step(1f);
         var mob = enemy.mobParameter;
@@ -74,7 +68,8 @@ public sealed class GameEnemiesTests
     public void AMinuteOfPlay_WithKnocks_KeepsEveryBodyFinite()
     {
         using var folder = new TempFolder();
-        using var host = Start(folder.Path);
+        using var game = Start(folder.Path);
+        var host = game.Host;
         int frames = 0, knocks = 0;
         for (float t = 0f; t < 60f; t += HeadlessHost.FrameSeconds)
         {

@@ -8,27 +8,12 @@ namespace Pathcaster.Game.Tests.Flow;
 [Collection("World")]
 public sealed class GameSceneTests
 {
-    private static HeadlessHost StartGame(string folder)
-    {
-        Log.ToConsole = false;
-        var host = GameHost.Headless(folder);
-        try
-        {
-            Assert.True(host.RunUntil(() => host.World.FindFirst<GameLogic>()?.gameLevel is not null, 10f), "the game scene did not build a level");
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
-
     [Fact]
     public void GameScene_BuildsLevelOne_WithTheHeroOnItsFirstPoint()
     {
         using var folder = new TempFolder();
-        using var host = StartGame(folder.Path);
+        using var game = new GameFixture(folder.Path);
+        var host = game.Host;
         var logic = GameLogic.ins;
         Assert.Equal(1, logic.LevelNumber);
         Assert.Equal("First Steps", logic.gameLevel!.SceneObject.Name);
@@ -41,8 +26,9 @@ public sealed class GameSceneTests
     public void Press_StartsPlay_AndAClearedLevelIsWalkedToTheNextLevel_WhichSurvivesARestart()
     {
         using var folder = new TempFolder();
-        using (var host = StartGame(folder.Path))
+        using (var game = new GameFixture(folder.Path))
         {
+            var host = game.Host;
             host.Pointer.Down(new Vector2(270, 480));
             host.Pointer.Up(new Vector2(270, 480));
             host.RunFrames(1);
@@ -60,7 +46,7 @@ public sealed class GameSceneTests
             Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 5f), "continue did not lead to level 2");
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
         }
-        using (var again = StartGame(folder.Path))
+        using (new GameFixture(folder.Path))
         {
             Assert.Equal(2, GameLogic.ins.LevelNumber);
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);

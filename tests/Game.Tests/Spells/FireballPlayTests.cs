@@ -17,7 +17,8 @@ public sealed class FireballPlayTests
     public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
     {
         using var folder = new TempFolder();
-        using var host = StartGame(folder.Path);
+        using var game = StartGame(folder.Path);
+        var host = game.Host;
         var level = GameLogic.ins.gameLevel!;
         int enemies = level.sections.Sum(s => s.enemys.Length);
         Assert.True(enemies > 0, "level 1 has nobody to fight");
@@ -31,7 +32,8 @@ public sealed class FireballPlayTests
     {
         int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
         using var folder = new TempFolder();
-        using var host = StartGame(folder.Path);
+        using var game = StartGame(folder.Path);
+        var host = game.Host;
         for (int n = 1; n <= count; n++)
         {
             Assert.Equal(n, GameLogic.ins.LevelNumber);
@@ -50,24 +52,11 @@ public sealed class FireballPlayTests
         }
     }
 
-    private static HeadlessHost StartGame(string folder)
+    private static GameFixture StartGame(string folder)
     {
-        Log.ToConsole = false;
-        var host = GameHost.Headless(folder);
-        try
-        {
-            Assert.True(WaitForLevel(host), "no level was built");
-            Assert.True(host.World.FindFirst<UIManager>() is not null, "the game scene has no screens");
-            host.RunFrames(2);
-            Tap(host, new Vector2(270f, 480f));
-            Assert.True(host.RunUntil(() => GameLogic.ins.isGame, 2f), "the menu's tap did not start play");
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
+        var game = new GameFixture(folder);
+        game.TapToPlay();
+        return game;
     }
 
     /// <summary>Swipes at the nearest living enemy whenever the hero can throw, until the completed screen opens.</summary>
@@ -90,19 +79,6 @@ public sealed class FireballPlayTests
         }, 120f);
         Assert.True(won, $"level {number} was not won after {swipes} swipes");
         return swipes;
-    }
-
-    // The level files are read on a worker while the loading scene runs: give it real time, as a window would.
-    private static bool WaitForLevel(HeadlessHost host)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            if (host.World.FindFirst<GameLogic>()?.gameLevel is not null) return true;
-            host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-        return false;
     }
 
     /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>

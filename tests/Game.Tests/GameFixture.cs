@@ -5,8 +5,9 @@ using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Services.Haptic;
 using Pathcaster.Platform.Storage;
 using Pathcaster.Platform.UI;
+using Pathcaster.Game.Tests.Screens;
 
-namespace Pathcaster.Game.Tests.Screens;
+namespace Pathcaster.Game.Tests;
 
 /// <summary>The real game scene in a headless host, started and showing its first main menu, with saves counted.</summary>
 internal sealed class GameFixture : IDisposable

@@ -167,8 +167,11 @@ public static partial class DesktopHost
 
         private void EnsureTarget(int w, int h)
         {
-            int tw = Screen.RequestedRenderWidth > 0 ? Screen.RequestedRenderWidth : System.Math.Max(1, (int)MathF.Round(w * SceneRenderScale));
-            int th = Screen.RequestedRenderHeight > 0 ? Screen.RequestedRenderHeight : System.Math.Max(1, (int)MathF.Round(h * SceneRenderScale));
+            // The game's request is a share of the screen, applied to the window as it is now.
+            var share = Screen.RequestedRenderScale;
+            float sx = share.X > 0f ? share.X : SceneRenderScale, sy = share.Y > 0f ? share.Y : SceneRenderScale;
+            int tw = System.Math.Max(1, (int)MathF.Round(w * sx));
+            int th = System.Math.Max(1, (int)MathF.Round(h * sy));
             if (tw == _targetW && th == _targetH && _target.Id != 0) return;
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(tw, th);

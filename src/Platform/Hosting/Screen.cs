@@ -11,6 +11,12 @@ public static class Screen
     public static int RequestedRenderWidth { get; private set; }
     /// <summary>Resolution the game asked the 3D scene to render at (0 until asked).</summary>
     public static int RequestedRenderHeight { get; private set; }
+    /// <summary>
+    /// The share of the screen the game asked the scene to render at (its request divided by the screen
+    /// size at that moment), or zero until asked: a window that is resized or made full screen keeps
+    /// the share, and with it a sharp, undistorted picture.
+    /// </summary>
+    public static System.Numerics.Vector2 RequestedRenderScale { get; private set; }
     /// <summary>Whether the game asked for full screen; the desktop host leaves that choice to the player.</summary>
     public static bool RequestedFullScreen { get; private set; }
     /// <summary>Refresh rate the game prefers.</summary>
@@ -29,6 +35,9 @@ public static class Screen
     {
         RequestedRenderWidth = System.Math.Max(1, width);
         RequestedRenderHeight = System.Math.Max(1, height);
+        RequestedRenderScale = new System.Numerics.Vector2(
+            System.Math.Clamp((float)RequestedRenderWidth / Width, 0.1f, 1f),
+            System.Math.Clamp((float)RequestedRenderHeight / Height, 0.1f, 1f));
         RequestedFullScreen = fullScreen;
         PreferredRefreshRate = preferredRefreshRate;
     }
@@ -38,6 +47,7 @@ public static class Screen
         SetSize(width, height);
         RequestedRenderWidth = 0;
         RequestedRenderHeight = 0;
+        RequestedRenderScale = System.Numerics.Vector2.Zero;
         RequestedFullScreen = false;
         PreferredRefreshRate = 60;
     }

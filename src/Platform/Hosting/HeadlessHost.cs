@@ -12,6 +12,8 @@ public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Real seconds of one frame.</summary>
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>Seed of the shared random source in a headless run.</summary>
+    public const int RandomSeed = 20261222;
 
     /// <summary>A host with a screen size and a data folder (null keeps the platform's folder).</summary>
     public HeadlessHost(int screenWidth = 540, int screenHeight = 960, string? dataFolder = null,
@@ -23,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
             DataFolder.Override(dataFolder);
         }
         Screen.Reset(screenWidth, screenHeight);
+        // Every headless run draws the same random numbers, whatever ran before it in the process.
+        Math.RandomSource.Shared.Reseed(RandomSeed);
         Application.IsPaused = false;
         Application.IsFocused = true;
         World = new World(errorMode);

@@ -57,8 +57,11 @@ public static class HostOverlays
     {
         if (Items.Count == 0) return;
         var canvas = new OverlayCanvas(painter);
-        foreach (var o in Items.ToArray())
+        // Drawn every frame: walk the list by index rather than copying it; one that leaves while
+        // drawing only shortens the walk.
+        for (int i = 0; i < Items.Count; i++)
         {
+            var o = Items[i];
             try { o.Draw(canvas); }
             catch (Exception ex) { Log.Error($"Overlay {o.GetType().Name} failed to draw: {ex.Message}"); }
         }

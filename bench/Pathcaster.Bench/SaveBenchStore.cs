@@ -1,4 +1,5 @@
 using Pathcaster.Game;
+using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Bench;
@@ -15,8 +16,9 @@ internal sealed class SaveBenchStore
     {
         string folder = Path.Combine(Path.GetTempPath(), "pathcaster-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Log.ToConsole = false;
-        DataFolder.Override(folder);
+        // The store's world owns the folder; it lives as long as the benchmark's process.
+        var world = new World(ComponentErrorMode.Log, folder);
+        world.Log.ToConsole = false;
         var (key, iv) = SaveKeySetting.Read();
         var store = new SaveSystem { secret = key, addSecret = iv, save = SaveSystem.InitialRecord(), files = files };
         store.Awake();

@@ -20,7 +20,6 @@ internal sealed class GameFixture : IDisposable
     /// <summary>A game in a fresh data folder, or in a given one (to play a restart).</summary>
     public GameFixture(string? dataFolder = null)
     {
-        Log.ToConsole = false;
         if (dataFolder is null) _folder = new TempFolder();
         Host = GameHost.Headless(dataFolder ?? _folder!.Path);
         try

@@ -161,5 +161,5 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
         => mobParameter.aimMarkers.Length > 0 ? mobParameter.aimMarkers[0]?.bone?.ragdolT : null;
 
     // Only this world's controller: a static left over from an earlier world must not be used.
-    private GameLogic? Logic => GameLogic.ins is { IsDestroyed: false } logic && logic.World == World ? logic : null;
+    private static GameLogic? Logic => GameLogic.ins;
 }

@@ -71,5 +71,5 @@ public sealed class LiveParameterUI : Component, IUpdate
     }
 
     private SceneNode? CameraNode
-        => GameLogic.ins is { IsDestroyed: false } logic && logic.World == World && logic.player is { IsDestroyed: false } p ? p.playerCamera?.cameraT : null;
+        => GameLogic.ins?.player?.playerCamera?.cameraT;
 }

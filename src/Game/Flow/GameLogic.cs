@@ -11,7 +11,7 @@ namespace Pathcaster.Game;
 /// The game controller: builds levels, runs the fight of each section, walks the hero on, ends
 /// levels and drives slow motion. Every other part reaches it through <see cref="ins"/>.
 /// </summary>
-public sealed partial class GameLogic : Component, IAwake, IStart
+public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
 {
     /// <summary>Share of the native screen size the 3D scene renders at.</summary>
     public const float RenderScale = 0.6f;
@@ -27,7 +27,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart
     /// </summary>
     public const float MinSlowMoDivisor = 1e-4f;
 
-    public static GameLogic ins = null!;
+    /// <summary>The game controller of the running world (null while it has none).</summary>
+    public static GameLogic ins => World.Current?.Unique<GameLogic>()!;
 
     public bool isGame;
     public bool isDoneTask;
@@ -81,18 +82,15 @@ public sealed partial class GameLogic : Component, IAwake, IStart
         }
     }
 
-    // The screens of this world only: a static left over from an earlier world must not be driven.
-    private UIManager? Screens => UIManager.Of(World);
+    private static UIManager? Screens => UIManager.ins;
 
-    // The store of this world only: a static left over from an earlier world must not be written.
-    private SaveSystem? Store => SaveSystem.ins is { IsDestroyed: false } s && s.World == World ? s : null;
+    private static SaveSystem? Store => SaveSystem.ins;
 
     /// <summary>Turns scaled frame time into real time while the scale is at most 1.</summary>
     public float speedAnimSlowMo => 1f / Mathx.Clamp(Clock.TimeScale, MinSlowMoDivisor, 1f);
 
     public void Awake()
     {
-        ins = this;
         Screen.SetResolution((int)(Screen.Width * RenderScale), (int)(Screen.Height * RenderScale), fullScreen: true, preferredRefreshRate: FrameRate);
         Application.TargetFrameRate = FrameRate;
     }

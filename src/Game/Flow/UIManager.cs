@@ -10,10 +10,11 @@ namespace Pathcaster.Game;
 /// captions, runs the after-level choices, plays the transition and shows the alarms. It decides
 /// nothing itself: the controller and the level tell it when a screen changes.
 /// </summary>
-public sealed partial class UIManager : Component, IAwake, IStart
+public sealed partial class UIManager : Component, IStart, IUnique
 {
     public Canvas canvas = null!;
-    public static UIManager ins = null!;
+    /// <summary>The screen controller of the running world (null while it has none).</summary>
+    public static UIManager ins => World.Current?.Unique<UIManager>()!;
     public Money money = null!;
     public SceneObject mainMenuGo = null!;
     public SceneObject gameGo = null!;
@@ -34,8 +35,6 @@ public sealed partial class UIManager : Component, IAwake, IStart
     public SceneObject noInternetAlarmGo = null!;
     public SceneObject noInitIAPAlarmGo = null!;
     public Label debugTextUI = null!;
-
-    public void Awake() => ins = this;
 
     public void Start()
     {
@@ -62,7 +61,4 @@ public sealed partial class UIManager : Component, IAwake, IStart
     {
         if (reference is null) throw new InvalidOperationException($"UIManager needs {field}.");
     }
-
-    /// <summary>The screen controller of a world, or null: a small world without screens must not reach a stale one.</summary>
-    public static UIManager? Of(World world) => ins is { IsDestroyed: false } ui && ui.World == world ? ui : null;
 }

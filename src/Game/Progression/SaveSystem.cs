@@ -15,7 +15,7 @@ namespace Pathcaster.Game;
 /// </summary>
 // First among the first-frame steps: the game controller reads the record in its own Start.
 [ExecutionOrder(StartOrder)]
-public sealed partial class SaveSystem : Component, IAwake, IStart
+public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
 {
     /// <summary>Start order of the store, below every other component's.</summary>
     public const int StartOrder = -1000;
@@ -30,7 +30,8 @@ public sealed partial class SaveSystem : Component, IAwake, IStart
     public byte[] secret = new byte[SaveCipher.BlockBytes];
     public byte[] addSecret = new byte[SaveCipher.BlockBytes];
     public SaveData save = new();
-    public static SaveSystem ins = null!;
+    /// <summary>The save store of the running world (null while it has none).</summary>
+    public static SaveSystem ins => World.Current?.Unique<SaveSystem>()!;
     // Ordered by first insertion, which is the order of the file; replacing an entry keeps its place.
     public OrderedDictionary<string, SaveParameter> parameters = new();
 
@@ -51,7 +52,6 @@ public sealed partial class SaveSystem : Component, IAwake, IStart
     {
         cipher = CreateCipher();
         CheckRecord(save, "SaveSystem.save (the initial record)");
-        ins = this;
     }
 
     public void Start()

@@ -75,7 +75,7 @@ public static partial class DesktopHost
             _audio = RaylibAudioOutput.TryOpen();
             AudioOutput.Current = _audio;
             _window.ShowStats = options.Debug;
-            World = new World(ComponentErrorMode.Log);
+            World = new World(ComponentErrorMode.Log, DataFolder.DefaultPath());
             UiPointerDispatcher.Install(World);
             // The local stand-ins of the outside services, drawn in the window through their overlays.
             Services = new Services.LocalServices(World);

@@ -1,6 +1,5 @@
 using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Services;
-using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Platform.Hosting;
 
@@ -15,21 +14,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seed of the shared random source in a headless run.</summary>
     public const int RandomSeed = 20261222;
 
-    /// <summary>A host with a screen size and a data folder (null keeps the platform's folder).</summary>
+    /// <summary>A host with a screen size and a data folder (null: a temporary folder of the world's own).</summary>
     public HeadlessHost(int screenWidth = 540, int screenHeight = 960, string? dataFolder = null,
         ComponentErrorMode errorMode = ComponentErrorMode.Throw)
     {
-        if (dataFolder is not null)
-        {
-            Log.Close();
-            DataFolder.Override(dataFolder);
-        }
         Screen.Reset(screenWidth, screenHeight);
         // Every headless run draws the same random numbers, whatever ran before it in the process.
         Math.RandomSource.Shared.Reseed(RandomSeed);
         Application.IsPaused = false;
         Application.IsFocused = true;
-        World = new World(errorMode);
+        World = new World(errorMode, dataFolder);
         Pointer = new HeadlessPointer(World);
         Services = new LocalServices(World);
     }
@@ -96,6 +90,5 @@ public sealed class HeadlessHost : IDisposable
     {
         Services.Dispose();
         World.Dispose();
-        Log.Close();
     }
 }

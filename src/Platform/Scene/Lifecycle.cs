@@ -38,3 +38,9 @@ public sealed class ExecutionOrderAttribute(int order) : Attribute
     /// <summary>The order; lower runs first.</summary>
     public int Order { get; } = order;
 }
+
+/// <summary>
+/// Marks a component a world holds at most one of; the world registers it when it is added and
+/// forgets it when it is destroyed, and <see cref="World.Unique{T}"/> finds it.
+/// </summary>
+public interface IUnique { }

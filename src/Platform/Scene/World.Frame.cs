@@ -213,6 +213,7 @@ public sealed partial class World
             if (c is IEnableHandler e) Guard(c, e.OnDisable);
         }
         if (c.Awoken && c is IDestroyHandler d) Guard(c, d.OnDestroy);
+        if (c is IUnique) ForgetUnique(c);
         if (c._destroyedSelf && !c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponentInternal(c);
     }
 

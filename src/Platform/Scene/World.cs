@@ -42,12 +42,18 @@ public sealed partial class World : IDisposable
     /// <summary>The world now running, or null.</summary>
     public static World? Current { get; private set; }
 
-    /// <summary>A new world; it becomes <see cref="Current"/> and resets the clock.</summary>
-    public World(ComponentErrorMode errorMode = ComponentErrorMode.Log)
+    /// <summary>
+    /// A new world; it becomes <see cref="Current"/> and resets the clock. It keeps its files in
+    /// <paramref name="dataFolder"/>, or, given none, in a temporary folder of its own that goes with it.
+    /// </summary>
+    public World(ComponentErrorMode errorMode = ComponentErrorMode.Log, string? dataFolder = null)
     {
         if (Current is { _disposed: false })
             throw new InvalidOperationException("Another world is still running; dispose it first (one world runs at a time).");
         ErrorMode = errorMode;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = System.IO.Path.GetFullPath(dataFolder ?? Storage.DataFolder.NewTemporary());
+        Log = new WorldLog(DataFolder);
         Current = this;
         Time.Time.Reset();
         Physics = new PhysicsWorld(this);
@@ -55,6 +61,12 @@ public sealed partial class World : IDisposable
         MainThreadId = Environment.CurrentManagedThreadId;
     }
 
+    private readonly bool _ownsDataFolder;
+
+    /// <summary>The folder this world's saves, records and log live in.</summary>
+    public string DataFolder { get; }
+    /// <summary>This world's log (the static <see cref="Storage.Log"/> writes here while the world runs).</summary>
+    public WorldLog Log { get; }
     /// <summary>What happens when a component step throws.</summary>
     public ComponentErrorMode ErrorMode { get; set; }
     /// <summary>The physics of this world.</summary>
@@ -167,6 +179,7 @@ public sealed partial class World : IDisposable
     internal void OnComponentAdded(Component c)
     {
         c.CreationOrder = ++_creationCounter;
+        if (c is IUnique) RegisterUnique(c);
         _components.Add(c);
         if (c is IUpdate u) _updates.Add(u);
         if (c is IFixedUpdate f) _fixedUpdates.Add(f);
@@ -306,5 +319,19 @@ public sealed partial class World : IDisposable
         Physics.Dispose();
         _disposed = true;
         if (Current == this) Current = null;
+        Log.Dispose();
+        if (_ownsDataFolder) DeleteOwnFolder();
+    }
+
+    private void DeleteOwnFolder()
+    {
+        try
+        {
+            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still held open elsewhere: the temporary folder is the system's to clean.
+        }
     }
 }

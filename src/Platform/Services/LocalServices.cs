@@ -21,11 +21,11 @@ public sealed class LocalServices : IServiceSet, IDisposable
     private readonly HapticPulseOverlay _pulseOverlay;
     private bool _disposed;
 
-    /// <summary>Services for a world, writing into a data folder (null: the platform's data folder), with a seed for the advert draws.</summary>
+    /// <summary>Services for a world, writing into a data folder (null: the world's data folder), with a seed for the advert draws.</summary>
     public LocalServices(World world, string? dataFolder = null, int seed = 1)
     {
         ArgumentNullException.ThrowIfNull(world);
-        string folder = dataFolder ?? DataFolder.Path;
+        string folder = dataFolder ?? world.DataFolder;
         _queue = new ServiceQueue(world);
         AdMediation = new LocalAdMediation(_queue, seed);
         RemoteConfig = new LocalRemoteConfig(_queue, folder);

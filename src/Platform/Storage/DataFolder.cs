@@ -1,18 +1,20 @@
+using Pathcaster.Platform.Scene;
+
 namespace Pathcaster.Platform.Storage;
 
-/// <summary>The persistent data folder: XDG on Linux, local application data elsewhere; hosts may point it elsewhere.</summary>
+/// <summary>
+/// The persistent data folder of the running world (<see cref="World.DataFolder"/>). The desktop host
+/// gives its world the platform's folder (<see cref="DefaultPath"/>); other worlds get their own.
+/// </summary>
 public static class DataFolder
 {
     private const string AppFolderName = "Pathcaster";
-    private static string? _override;
 
-    /// <summary>The folder's full path (not created until something writes there).</summary>
-    public static string Path => _override ?? DefaultPath();
+    /// <summary>The running world's data folder (not created until something writes there).</summary>
+    public static string Path
+        => World.Current?.DataFolder ?? throw new InvalidOperationException("No world is running: the data folder belongs to a world.");
 
-    /// <summary>Points the data folder elsewhere (tests use a temporary folder); null restores the default.</summary>
-    public static void Override(string? path) => _override = path is null ? null : System.IO.Path.GetFullPath(path);
-
-    /// <summary>The platform's default folder.</summary>
+    /// <summary>The platform's folder: XDG on Linux, local application data elsewhere.</summary>
     public static string DefaultPath()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -25,4 +27,8 @@ public static class DataFolder
         }
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
     }
+
+    /// <summary>A fresh folder under the temporary folder, for a world given none.</summary>
+    internal static string NewTemporary()
+        => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pathcaster-worlds", Guid.NewGuid().ToString("N"));
 }

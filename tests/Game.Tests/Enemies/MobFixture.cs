@@ -17,7 +17,6 @@ internal sealed class MobFixture : IDisposable
 
     public MobFixture()
     {
-        Log.ToConsole = false;
         Host = new HeadlessHost();
         Physics.Gravity = Vector3.Zero;
     }

@@ -9,7 +9,6 @@ public sealed class GameHostTests
     public void Headless_LoadsTheGameSceneAfterTheLoadingScene()
     {
         using var folder = new TempFolder();
-        Log.ToConsole = false;
         using var host = GameHost.Headless(folder.Path);
         Assert.Equal(GameHost.LoadingSceneIndex, host.World.Scenes.ActiveScene!.BuildIndex);
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene?.BuildIndex == GameHost.GameSceneIndex, 5f));

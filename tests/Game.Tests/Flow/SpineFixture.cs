@@ -23,7 +23,6 @@ internal sealed class SpineFixture : IDisposable
 
     public SpineFixture(Vector3[][][] levels, Action<Player>? tune = null)
     {
-        Log.ToConsole = false;
         Host = new HeadlessHost();
         var world = Host.World;
         using (world.BeginBuild())

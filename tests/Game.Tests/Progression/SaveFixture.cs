@@ -1,12 +1,14 @@
 using System.Runtime.CompilerServices;
 using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game.Tests.Progression;
 
 /// <summary>
 /// A data folder of its own, the log captured, and stores made the way the scene makes them but
-/// without a world: Awake and Start are called directly, which is all a store needs.
+/// outside the scene: Awake and Start are called directly, which is all a store needs. A world over
+/// the folder is opened for the first store, since the folder and the log belong to a world.
 /// </summary>
 internal sealed class SaveFixture : IDisposable
 {
@@ -15,17 +17,14 @@ internal sealed class SaveFixture : IDisposable
 
     public SaveFixture(string version = "2.0.0")
     {
-        Log.ToConsole = false;
-        Log.Close();
-        DataFolder.Override(_folder.Path);
         Application.Version = version;
-        Log.Written += OnLog;
         (Key, Iv) = SaveKeySetting.Read();
     }
 
     public byte[] Key { get; }
     public byte[] Iv { get; }
     public List<LogEntry> Lines { get; } = new();
+    public string Folder => _folder.Path;
     public string SavePath => Path.Combine(_folder.Path, SaveSystem.SaveFolderName, SaveSystem.SaveFileName);
     public string BackupPath => SavePath + SaveSystem.BackupSuffix;
     public string SaveFolder => Path.Combine(_folder.Path, SaveSystem.SaveFolderName);
@@ -33,6 +32,7 @@ internal sealed class SaveFixture : IDisposable
     /// <summary>A store after Awake, before its first frame.</summary>
     public SaveSystem Create(SaveData? initial = null, IFileLayer? files = null)
     {
+        OpenWorld();
         var store = new SaveSystem { secret = Key, addSecret = Iv, save = initial ?? SaveSystem.InitialRecord() };
         if (files is not null) store.files = files;
         store.Awake();
@@ -65,12 +65,20 @@ internal sealed class SaveFixture : IDisposable
 
     private void OnLog(LogEntry entry) => Lines.Add(entry);
 
+    private World? _world;
+
+    private void OpenWorld()
+    {
+        if (_world is not null) return;
+        _world = new World(ComponentErrorMode.Throw, _folder.Path);
+        _world.Log.ToConsole = false;
+        _world.Log.Written += OnLog;
+    }
+
     public void Dispose()
     {
-        Log.Written -= OnLog;
         Application.Version = _version;
-        Log.Close();
-        DataFolder.Override(null);
+        _world?.Dispose();
         _folder.Dispose();
     }
 }

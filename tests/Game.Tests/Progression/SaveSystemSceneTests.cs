@@ -24,7 +24,7 @@ public sealed class SaveSystemSceneTests
     {
         using var fx = new SaveFixture();
         fx.WriteSaveFile(fx.Encrypt("{\"nameSave\":\"2.0.0\",\"level\":6,\"parameters\":[{\"name\":\"A\",\"progress\":1,\"isSelect\":false}]}"));
-        using var host = new HeadlessHost(dataFolder: null);
+        using var host = new HeadlessHost(dataFolder: fx.Folder);
         var probe = host.World.CreateObject<ReaderProbe>("Controller");
 
         var store = SaveSystem.Create(host.World);
@@ -40,7 +40,7 @@ public sealed class SaveSystemSceneTests
     {
         using var fx = new SaveFixture();
         var fireball = new Parameter { name = "Fireball", maxProgress = 40 };
-        using (var host = new HeadlessHost(dataFolder: null))
+        using (var host = new HeadlessHost(dataFolder: fx.Folder))
         {
             SaveSystem.Create(host.World);
             host.RunFrames(1);
@@ -52,7 +52,7 @@ public sealed class SaveSystemSceneTests
             SaveSystem.ins.SaveJson();
         }
 
-        using (var host = new HeadlessHost(dataFolder: null))
+        using (var host = new HeadlessHost(dataFolder: fx.Folder))
         {
             SaveSystem.Create(host.World);
             host.RunFrames(1);

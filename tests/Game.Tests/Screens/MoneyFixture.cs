@@ -14,7 +14,6 @@ internal sealed class MoneyFixture : IDisposable
 
     public MoneyFixture(int coins)
     {
-        Log.ToConsole = false;
         Host = new HeadlessHost(dataFolder: _folder.Path);
         var world = Host.World;
         SaveSystem.Create(world, SaveSystem.InitialRecord());

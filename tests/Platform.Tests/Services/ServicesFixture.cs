@@ -12,7 +12,6 @@ internal sealed class ServicesFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "pathcaster-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Log.ToConsole = false;
         HostOverlays.Clear();
         Host = new HeadlessHost(width, height, Folder);
     }
@@ -35,7 +34,6 @@ internal sealed class ServicesFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.ToConsole = true;
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

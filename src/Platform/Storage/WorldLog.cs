@@ -1,0 +1,79 @@
+namespace Pathcaster.Platform.Storage;
+
+/// <summary>
+/// The log of one world: lines to the console and to Player.log in the world's data folder. The
+/// file opens at the first line, so a world that logs nothing leaves no file behind.
+/// </summary>
+public sealed class WorldLog : IDisposable
+{
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string FileName = "Player.log";
+
+    private readonly object _gate = new();
+    private readonly string _folder;
+    private StreamWriter? _file;
+    private bool _fileFailed;
+    private bool _closed;
+
+    /// <summary>A log writing into a data folder (made when the first line is written).</summary>
+    public WorldLog(string folder) => _folder = folder;
+
+    /// <summary>Raised for every line written (tests listen here).</summary>
+    public event Action<LogEntry>? Written;
+
+    /// <summary>Whether lines go to the console as well (tests turn it off to keep their output readable).</summary>
+    public bool ToConsole { get; set; } = true;
+
+    /// <summary>The log file's full path.</summary>
+    public string FilePath => Path.Combine(_folder, FileName);
+
+    /// <summary>Writes a normal line.</summary>
+    public void Line(string text) => Write(new LogEntry(false, text));
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string text) => Write(new LogEntry(true, text));
+
+    /// <summary>Writes a line to the console and the file, then tells the listeners.</summary>
+    public void Write(LogEntry entry)
+    {
+        lock (_gate)
+        {
+            if (ToConsole) Log.WriteConsole(entry);
+            WriteFile(entry);
+        }
+        Written?.Invoke(entry);
+    }
+
+    private void WriteFile(LogEntry entry)
+    {
+        if (_closed || _fileFailed) return;
+        try
+        {
+            if (_file is null)
+            {
+                Directory.CreateDirectory(_folder);
+                _file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            }
+            _file.WriteLine(entry.IsError ? "[error] " + entry.Text : entry.Text);
+            _file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A log that cannot be written must not stop the game; the console still has the lines.
+            _fileFailed = true;
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>Closes the file; later lines go to the console only.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

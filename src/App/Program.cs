@@ -14,21 +14,24 @@ internal static class Program
     private static int Main(string[] args)
     {
         DesktopHostOptions options;
+        GameOptions game;
         try
         {
-            options = DesktopHostOptions.Parse(args);
+            game = GameOptions.Parse(args, out var hostArgs);
+            options = DesktopHostOptions.Parse(hostArgs);
             if (options.Scene is not (null or "game" or "showcase" or "poses-hero" or "poses-enemy"))
                 throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game', 'showcase', 'poses-hero' or 'poses-enemy'.");
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(GameOptions.Usage);
             return ExitUsage;
         }
 
         return DesktopHost.Run(options, world =>
         {
-            GameHost.RegisterScenes(world);
+            GameHost.RegisterScenes(world, game);
             world.Scenes.Register(new SceneDefinition("Showcase", ShowcaseScene.BuildIndex, ShowcaseScene.Build));
             world.Scenes.Register(new SceneDefinition("HeroPoses", RigPosesScene.HeroBuildIndex, RigPosesScene.BuildHero));
             world.Scenes.Register(new SceneDefinition("EnemyPoses", RigPosesScene.EnemyBuildIndex, RigPosesScene.BuildEnemy));

@@ -17,11 +17,11 @@ internal sealed class GameFixture : IDisposable
 
     private readonly TempFolder? _folder;
 
-    /// <summary>A game in a fresh data folder, or in a given one (to play a restart).</summary>
-    public GameFixture(string? dataFolder = null)
+    /// <summary>A game in a fresh data folder, or in a given one (to play a restart), with the run's switches.</summary>
+    public GameFixture(string? dataFolder = null, GameOptions? options = null)
     {
         if (dataFolder is null) _folder = new TempFolder();
-        Host = GameHost.Headless(dataFolder ?? _folder!.Path);
+        Host = GameHost.Headless(dataFolder ?? _folder!.Path, options: options);
         try
         {
             var clock = Stopwatch.StartNew();

@@ -19,9 +19,14 @@ public sealed class Parameter
     public int progress;
     public int maxProgress;
     public bool isSelect;
+    /// <summary>
+    /// Usable for this run whatever the progress (the window's tooling switch): progress stays as
+    /// saved, so no write-back can store the unlock.
+    /// </summary>
+    public bool isUnlockForRun;
 
-    /// <summary>Usable: the progress has reached the maximum.</summary>
-    public bool isUnlock => progress >= maxProgress;
+    /// <summary>Usable: the progress has reached the maximum (or the run unlocks every spell).</summary>
+    public bool isUnlock => isUnlockForRun || progress >= maxProgress;
 
     // None of the three touches icon or maxProgress: a new build may change a maximum and the saved
     // progress is then read against the new value.

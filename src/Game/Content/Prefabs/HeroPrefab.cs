@@ -66,8 +66,6 @@ public static class HeroPrefab
     {
         player.spawnBulletT = world.CreateObject("BulletSpawn", hand).Node;
         player.bulletParentT = world.CreateObject("BulletLooks", player.playerT).Node;
-        // Until the shop sells looks, the hero's fireball comes unlocked.
-        player.bulletSpellParameter = new Parameter { name = FireballPrefab.LookName, progress = 1, maxProgress = 1 };
         player.SetBulletSpell(FireballPrefab.Template);
         player.playerAnim?.BindEvent(HeroAnimations.CreateBulletEvent, player.CreateBulletEvent);
     }

@@ -12,12 +12,12 @@ public static class GameHost
     public const int GameSceneIndex = 1;
 
     /// <summary>The game without a window, for tests, tools and benchmarks; the loading scene is running.</summary>
-    public static HeadlessHost Headless(string dataFolder, int screenWidth = 540, int screenHeight = 960)
+    public static HeadlessHost Headless(string dataFolder, int screenWidth = 540, int screenHeight = 960, GameOptions? options = null)
     {
         var host = new HeadlessHost(screenWidth, screenHeight, dataFolder);
         try
         {
-            RegisterScenes(host.World);
+            RegisterScenes(host.World, options);
             host.World.Scenes.LoadScene(LoadingSceneIndex);
             return host;
         }
@@ -28,10 +28,11 @@ public static class GameHost
         }
     }
 
-    /// <summary>Makes the loading and game scenes known to a world.</summary>
-    public static void RegisterScenes(World world)
+    /// <summary>Makes the loading and game scenes known to a world; the game scene gets the run's switches.</summary>
+    public static void RegisterScenes(World world, GameOptions? options = null)
     {
+        var run = options ?? GameOptions.Default;
         world.Scenes.Register(new SceneDefinition("Loading", LoadingSceneIndex, LoadingScene.Build));
-        world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, GameScene.Build, GameScene.Prepare));
+        world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, (w, prepared) => GameScene.Build(w, prepared, run), GameScene.Prepare));
     }
 }

@@ -7,20 +7,25 @@ using Pathcaster.Platform.UI;
 namespace Pathcaster.Game;
 
 /// <summary>The game scene: every manager, the hero, the UI and their bindings, in one readable place.</summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>Reads the level files off the main thread while the loading scene shows.</summary>
     public static object? Prepare() => LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
 
-    /// <summary>Builds the game scene's objects.</summary>
-    public static void Build(World world, object? prepared)
+    /// <summary>Builds the game scene's objects for a run as a player has it.</summary>
+    public static void Build(World world, object? prepared) => Build(world, prepared, GameOptions.Default);
+
+    /// <summary>Builds the game scene's objects; the run's switches may change what the scene starts with.</summary>
+    public static void Build(World world, object? prepared, GameOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var files = prepared as List<LevelFile> ?? LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
         BuildEnvironment(world);
 
         SaveSystem.Create(world, SaveSystem.InitialRecord());
 
         var player = HeroPrefab.Build(world);
+        BindSpellItems(world, player, options);
         var logic = world.CreateObject<GameLogic>("GameLogic");
         logic.levelsOrigin = LevelTemplates.FromFiles(files);
         logic.parentLevel = world.CreateObject("Levels").Node;

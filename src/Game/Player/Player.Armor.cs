@@ -1,0 +1,6 @@
+namespace Pathcaster.Game;
+
+public sealed partial class Player
+{
+    public Parameter armorSpellParameter = new() { maxProgress = SpellItems.MaxProgress };
+}

@@ -50,8 +50,7 @@ public sealed class SpellParameters : Component, IStart
 
     public void Start()
     {
-        // Only this world's store: a static left over from an earlier world must not be bound to.
-        if (SaveSystem.ins is { IsDestroyed: false } store && store.World == World)
+        if (World.Unique<SaveSystem>() is { } store)
             foreach (var p in parameters) store.BindParameter(p);
         if (isUnlockAll)
             foreach (var p in parameters) p.isUnlockForRun = true;

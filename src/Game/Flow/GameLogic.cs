@@ -308,7 +308,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     public void NextGame()
     {
         if (isGame) return;
-        if (isDoneTask) LevelNumber += 1;
+        // The number saturates: a wrapped one would show "LEVEL -2147483648" after a win.
+        if (isDoneTask && LevelNumber < int.MaxValue) LevelNumber += 1;
         GenerationLevel();
     }
 

@@ -57,12 +57,12 @@ public sealed class WorldLog : IDisposable
             _file.WriteLine(entry.IsError ? "[error] " + entry.Text : entry.Text);
             _file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            // A log that cannot be written must not stop the game; the console still has the lines.
+            // A log that cannot be written (a full disk) must not stop the game; the console still
+            // has the lines, and the file is closed so failing lines cannot pile up open descriptors.
             _fileFailed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -72,8 +72,18 @@ public sealed class WorldLog : IDisposable
         lock (_gate)
         {
             _closed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        // Disposing flushes what is buffered, which fails again on a full disk; the descriptor is
+        // released all the same.
+        try { file.Dispose(); }
+        catch (IOException) { }
     }
 }

@@ -101,6 +101,18 @@ public sealed class GameLogicTests
     }
 
     [Fact]
+    public void NextGame_AtTheLargestLevelNumber_Saturates()
+    {
+        using var f = new SpineFixture(Line(0, 2), Line(-10, 2));
+        f.Logic.LevelNumber = int.MaxValue;
+        f.Logic.StartAction();
+        f.Logic.CheckDoneTask(1f);
+        Assert.True(f.Host.RunUntil(() => f.Level.IsFinished, 20f));
+        f.Logic.NextGame();
+        Assert.Equal(int.MaxValue, f.Logic.LevelNumber);
+    }
+
+    [Fact]
     public void NextGame_AfterAFailedLevel_KeepsTheNumber()
     {
         using var f = new SpineFixture(Line(0, 2), Line(-10, 1));

@@ -30,18 +30,8 @@ public static class LevelTemplates
     /// <summary>The template of one level file; unknown names fail here, with the file's name.</summary>
     public static Template<Level> FromFile(LevelFile file)
     {
-        foreach (var piece in file.Scenery)
-            if (!SceneryColors.ContainsKey(piece.Color)) throw new LevelFileException(file.FileName, $"unknown scenery colour '{piece.Color}'.");
-        for (int s = 0; s < file.Sections.Count; s++)
-            foreach (var enemy in file.Sections[s].Enemies)
-                if (EnemyCatalog.Find(enemy.Kind) is null)
-                    throw new LevelFileException(file.FileName, $"section {s} names unknown enemy kind '{enemy.Kind}' (known: {string.Join(", ", EnemyCatalog.Names)}).");
-        foreach (var prop in file.Props)
-            if (!PropPrefab.Kinds.Contains(prop.Kind)) throw new LevelFileException(file.FileName, $"unknown prop kind '{prop.Kind}' (known: {string.Join(", ", PropPrefab.Kinds)}).");
-        foreach (var hazard in file.Hazards)
-            if (!HazardPrefab.Kinds.Contains(hazard.Kind)) throw new LevelFileException(file.FileName, $"unknown hazard kind '{hazard.Kind}' (known: {string.Join(", ", HazardPrefab.Kinds)}).");
-        foreach (var decor in file.Decor)
-            if (!DecorPrefab.Kinds.Contains(decor.Kind)) throw new LevelFileException(file.FileName, $"unknown decor kind '{decor.Kind}' (known: {string.Join(", ", DecorPrefab.Kinds)}).");
+        // A file read by the loader is checked already; a level made by code is checked here.
+        LevelLoader.Check(file);
         var scenery = new Template<SceneryRoot>(file.Name + " Scenery", world => BuildScenery(world, file));
         return new Template<Level>(file.Name, world => BuildLevel(world, file, scenery));
     }

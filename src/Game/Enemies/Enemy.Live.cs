@@ -27,6 +27,7 @@ public sealed partial class Enemy
                 SetPosition();
                 isDelay = false;
                 nextBlend = 1f;
+                RaiseArmor();
                 isAttack = false;
                 RefreshStuckCheck();
             }
@@ -50,6 +51,8 @@ public sealed partial class Enemy
             {
                 isAttack = true;
                 enemyAnim.SetTrigger(KickTrigger);
+                // The ward drops when the enemy kicks.
+                if (isActiveArmor) isActiveArmor = false;
             }
         }
         else if (isMoveAnim)

@@ -17,6 +17,7 @@ public sealed partial class Enemy
             nextBlend = 0f;
             // The bones go free at once, not at the next step.
             BlendStep();
+            DropArmorAtOnce();
         }
         else
         {

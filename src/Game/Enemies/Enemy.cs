@@ -120,7 +120,11 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
     }
 
     /// <summary>The section's action has started for this enemy.</summary>
-    public void StartAction() => isStartAction = true;
+    public void StartAction()
+    {
+        isStartAction = true;
+        RaiseArmor();
+    }
 
     /// <summary>Plays the hit reaction of a damage type.</summary>
     public void SetImpact(int type)

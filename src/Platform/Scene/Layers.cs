@@ -23,6 +23,8 @@ public static class Layers
     public const int Spell = 13;
     /// <summary>The capsule an enemy stands and runs on; spells meet its body parts instead.</summary>
     public const int EnemyBody = 14;
+    /// <summary>Enemy wards: they meet spells only, so they shove no prop and no body.</summary>
+    public const int Ward = 15;
 
     /// <summary>A mask with every layer.</summary>
     public const int All = ~0;
@@ -39,6 +41,7 @@ public static class Layers
         ["Ground"] = Ground,
         ["Spell"] = Spell,
         ["EnemyBody"] = EnemyBody,
+        ["Ward"] = Ward,
     };
 
     /// <summary>The layer index of a name; throws for an unknown name, since masks are built at set-up.</summary>

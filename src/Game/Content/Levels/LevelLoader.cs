@@ -93,6 +93,7 @@ public static class LevelLoader
                 if (EnemyCatalog.Find(enemy.Kind) is null)
                     throw new LevelFileException(f, $"{what} names unknown enemy kind '{enemy.Kind}' (known: {string.Join(", ", EnemyCatalog.Names)}).");
                 if (enemy.Ward < 0) throw new LevelFileException(f, $"{what} has a negative ward ({enemy.Ward}).");
+                if (enemy.Ward > WardPrefab.MaxStages) throw new LevelFileException(f, $"{what} has a ward of {enemy.Ward} stages; a ward has at most {WardPrefab.MaxStages}.");
             }
         }
         var scenery = List(f, "scenery", level.Scenery);

@@ -80,6 +80,7 @@ public static class LevelTemplates
                 var spot = Pose(file, $"section {s} enemy {e}", entry.Enemies[e]);
                 var enemy = EnemyCatalog.Build(world, entry.Enemies[e].Kind, sectionObject.Node);
                 enemy.enemyT.SetPositionAndRotation(spot.Position, spot.Rotation);
+                if (entry.Enemies[e].Ward > 0) WardPrefab.Build(world, enemy, EnemyCatalog.Find(entry.Enemies[e].Kind)!.Body, entry.Enemies[e].Ward);
                 section.enemys[e] = enemy;
             }
         }

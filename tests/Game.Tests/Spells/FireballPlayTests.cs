@@ -34,10 +34,14 @@ public sealed class FireballPlayTests
         using var folder = new TempFolder();
         using var game = StartGame(folder.Path);
         var host = game.Host;
+        int warded = 0, broken = 0;
         for (int n = 1; n <= count; n++)
         {
             Assert.Equal(n, GameLogic.ins.LevelNumber);
             PlayLevel(host);
+            var wards = GameLogic.ins.gameLevel!.sections.SelectMany(s => s.enemys).Select(e => e?.armor).OfType<EnemyArmor>().ToList();
+            warded += wards.Count;
+            broken += wards.Count(w => !w.isLive);
             host.Step(0.5f);
             var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<Pathcaster.Platform.UI.RectNode>()!.ScreenRect.Center;
             Tap(host, next);
@@ -50,6 +54,8 @@ public sealed class FireballPlayTests
             }
             Assert.True(GameLogic.ins.isGame, $"the menu's tap did not start level {n + 1}");
         }
+        Assert.True(warded > 0, "no level has warded enemies");
+        Assert.True(broken > 0, $"the player won without breaking any of the {warded} wards");
     }
 
     private static GameFixture StartGame(string folder)

@@ -1,6 +1,9 @@
 namespace Pathcaster.Game.Tests;
 
-/// <summary>Tests that run a world: one world exists at a time in a process, so they never run in parallel.</summary>
+/// <summary>
+/// Tests that change what the whole process shares (environment variables, the culture): they run one
+/// at a time, after the others. Every other test runs its own world on its own flow and runs in parallel.
+/// </summary>
 [CollectionDefinition("World", DisableParallelization = true)]
 public sealed class WorldCollection
 {

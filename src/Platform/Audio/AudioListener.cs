@@ -1,20 +1,23 @@
+using Pathcaster.Platform.Scene;
+
 namespace Pathcaster.Platform.Audio;
 
-/// <summary>The game's master switches for sound: the sound setting mutes everything at once.</summary>
+/// <summary>The running world's master switches for sound (<see cref="World.Audio"/>): the sound setting mutes everything at once.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
+    private static AudioState Now => World.Current?.Audio ?? AudioState.Detached;
 
     /// <summary>True silences every sound (the game's sound setting).</summary>
-    public static bool Muted { get; set; }
+    public static bool Muted
+    {
+        get => Now.Muted;
+        set => World.Running.Audio.Muted = value;
+    }
 
     /// <summary>Master volume 0..1.</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = float.IsFinite(value) ? System.Math.Clamp(value, 0f, 1f) : 1f;
+        get => Now.Volume;
+        set => World.Running.Audio.Volume = value;
     }
-
-    /// <summary>The volume actually applied.</summary>
-    internal static float Effective => Muted ? 0f : _volume;
 }

@@ -7,6 +7,6 @@ internal interface IAudioOutput
     void Play(SoundEmitter emitter, AudioClip clip);
     /// <summary>Stops an emitter.</summary>
     void Stop(SoundEmitter emitter);
-    /// <summary>Once a frame: restarts loops, applies volumes, forgets finished emitters.</summary>
-    void Update();
+    /// <summary>Once a frame: restarts loops, applies the master volume, forgets finished emitters.</summary>
+    void Update(float masterVolume);
 }

@@ -54,9 +54,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.UnloadSoundAlias(v.Alias);
     }
 
-    public void Update()
+    public void Update(float master)
     {
-        float master = AudioListener.Effective;
         if (master != _appliedMaster)
         {
             Raylib.SetMasterVolume(master);

@@ -43,7 +43,7 @@ public sealed class SoundEmitter : Component, IEnableHandler, IDestroyHandler
         if (Clip is null || IsDestroyed || !IsActiveAndEnabled) return;
         _playing = true;
         _startedAt = Clock.RealTime;
-        AudioOutput.Current?.Play(this, Clip);
+        World.Audio.Output?.Play(this, Clip);
     }
 
     /// <summary>Stops the sound.</summary>
@@ -51,7 +51,7 @@ public sealed class SoundEmitter : Component, IEnableHandler, IDestroyHandler
     {
         if (!_playing) return;
         _playing = false;
-        AudioOutput.Current?.Stop(this);
+        World.Audio.Output?.Stop(this);
     }
 
     /// <inheritdoc />

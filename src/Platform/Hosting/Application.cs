@@ -1,39 +1,39 @@
-using System.Reflection;
+using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Hosting;
 
-/// <summary>Facts about the running application.</summary>
+/// <summary>The running world's application facts (<see cref="World.Application"/>), by the names the game uses.</summary>
 public static class Application
 {
+    private static ApplicationState Now => World.Current?.Application ?? ApplicationState.Detached;
+
     /// <summary>The frame rate the game asks for.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate
+    {
+        get => Now.TargetFrameRate;
+        set => World.Running.Application.TargetFrameRate = value;
+    }
 
     /// <summary>The version string shown to players (the entry assembly's informational version).</summary>
-    public static string Version { get; set; } = ReadVersion();
+    public static string Version
+    {
+        get => Now.Version;
+        set => World.Running.Application.Version = value;
+    }
 
     /// <summary>True while the application is hidden or minimised.</summary>
-    public static bool IsPaused { get; internal set; }
+    public static bool IsPaused => Now.IsPaused;
 
     /// <summary>True while the developer's debug view (F3) is on; debug captions show only then.</summary>
-    public static bool IsDebugView { get; internal set; }
+    public static bool IsDebugView => Now.IsDebugView;
 
     /// <summary>True while the window has focus.</summary>
-    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsFocused => Now.IsFocused;
 
-    /// <summary>Raised when the window is hidden or shown again (true when hidden).</summary>
-    public static event Action<bool>? VisibilityChanged;
-
-    internal static void RaiseVisibility(bool hidden) => VisibilityChanged?.Invoke(hidden);
-
-    private static string ReadVersion()
+    /// <summary>Raised when the running world's window is hidden or shown again (true when hidden).</summary>
+    public static event Action<bool>? VisibilityChanged
     {
-        var asm = Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
-        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(info))
-        {
-            int plus = info.IndexOf('+', StringComparison.Ordinal);
-            return plus > 0 ? info[..plus] : info;
-        }
-        return asm.GetName().Version?.ToString(3) ?? "1.0.0";
+        add => World.Running.Application.VisibilityChanged += value;
+        remove { if (World.Current is { } world) world.Application.VisibilityChanged -= value; }
     }
 }

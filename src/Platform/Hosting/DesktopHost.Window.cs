@@ -82,11 +82,11 @@ public static partial class DesktopHost
         {
             bool focused = Raylib.IsWindowFocused();
             IsMinimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-            Application.IsFocused = focused;
+            world.Application.IsFocused = focused;
             _hadFocus |= focused;
             // Focus loss counts only once the window had focus: a display without a window manager never gives it.
             bool paused = IsMinimized || (_hadFocus && !focused);
-            if (paused != Application.IsPaused) world.SetApplicationPaused(paused);
+            if (paused != world.Application.IsPaused) world.SetApplicationPaused(paused);
         }
     }
 }

@@ -67,15 +67,13 @@ public static partial class DesktopHost
         internal WindowSession(DesktopHostOptions options)
         {
             _options = options;
-            Screen.Reset(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Application.IsPaused = false;
-            Application.IsFocused = true;
             _renderer = new SceneRenderer(_cache);
             _painter = new RaylibPainter(_cache, _fonts);
             _audio = RaylibAudioOutput.TryOpen();
-            AudioOutput.Current = _audio;
             _window.ShowStats = options.Debug;
             World = new World(ComponentErrorMode.Log, DataFolder.DefaultPath());
+            World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            World.Audio.Output = _audio;
             UiPointerDispatcher.Install(World);
             // The local stand-ins of the outside services, drawn in the window through their overlays.
             Services = new Services.LocalServices(World);
@@ -97,7 +95,7 @@ public static partial class DesktopHost
                 _window.ReportFocus(World);
                 _pointer.Poll(World, Screen.Height);
                 World.Frame(Raylib.GetFrameTime());
-                _audio?.Update();
+                _audio?.Update(World.Audio.Effective);
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
                 exit = Render(capture);
@@ -131,7 +129,7 @@ public static partial class DesktopHost
             EnsureTarget(w, h);
             var cam = Camera.Main;
             _renderer.ShowColliders = _window.ShowStats;
-            Application.IsDebugView = _window.ShowStats;
+            World.Application.IsDebugView = _window.ShowStats;
             Raylib.BeginTextureMode(_target);
             if (cam is not null)
             {
@@ -147,7 +145,7 @@ public static partial class DesktopHost
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
             _painter.Begin(w, h);
             UiPainter.Paint(World, _painter);
-            HostOverlays.DrawAll(_painter);
+            World.Overlays.DrawAll(_painter);
             if (_window.ShowStats) DrawStats(w, h);
             int exit = 0;
             if (capture)
@@ -186,8 +184,6 @@ public static partial class DesktopHost
             _disposed = true;
             Services.Dispose();
             World.Dispose();
-            HostOverlays.Clear();
-            AudioOutput.Current = null;
             _audio?.Dispose();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _renderer.Dispose();

@@ -18,12 +18,10 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int screenWidth = 540, int screenHeight = 960, string? dataFolder = null,
         ComponentErrorMode errorMode = ComponentErrorMode.Throw)
     {
-        Screen.Reset(screenWidth, screenHeight);
-        // Every headless run draws the same random numbers, whatever ran before it in the process.
-        Math.RandomSource.Shared.Reseed(RandomSeed);
-        Application.IsPaused = false;
-        Application.IsFocused = true;
         World = new World(errorMode, dataFolder);
+        World.Screen.SetSize(screenWidth, screenHeight);
+        // Every headless run draws the same random numbers.
+        World.Random.Reseed(RandomSeed);
         Pointer = new HeadlessPointer(World);
         Services = new LocalServices(World);
     }
@@ -60,13 +58,14 @@ public sealed class HeadlessHost : IDisposable
     public bool RunUntil(Func<bool> condition, float maxGameSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
-        double startGame = Time.Time.TimeAsDouble, startReal = Time.Time.RealTime;
+        var clock = World.Clock;
+        double startGame = clock.TimeAsDouble, startReal = clock.RealTime;
         double realCap = System.Math.Max(maxGameSeconds, 1f) * 60.0;
         while (true)
         {
             if (condition()) return true;
-            if (Time.Time.TimeAsDouble - startGame >= maxGameSeconds) return false;
-            if (Time.Time.RealTime - startReal >= realCap) return false;
+            if (clock.TimeAsDouble - startGame >= maxGameSeconds) return false;
+            if (clock.RealTime - startReal >= realCap) return false;
             Frame(FrameSeconds);
         }
     }

@@ -1,54 +1,31 @@
+using Pathcaster.Platform.Scene;
+
 namespace Pathcaster.Platform.Hosting;
 
-/// <summary>The size of the screen (window) in pixels and the resolution the game asked for.</summary>
+/// <summary>The running world's screen (<see cref="World.Screen"/>), by the names the game uses.</summary>
 public static class Screen
 {
+    private static ScreenState Now => World.Current?.Screen ?? ScreenState.Detached;
+
     /// <summary>Width of the window in pixels.</summary>
-    public static int Width { get; internal set; } = 540;
+    public static int Width => Now.Width;
     /// <summary>Height of the window in pixels.</summary>
-    public static int Height { get; internal set; } = 960;
+    public static int Height => Now.Height;
     /// <summary>Resolution the game asked the 3D scene to render at (0 until asked).</summary>
-    public static int RequestedRenderWidth { get; private set; }
+    public static int RequestedRenderWidth => Now.RequestedRenderWidth;
     /// <summary>Resolution the game asked the 3D scene to render at (0 until asked).</summary>
-    public static int RequestedRenderHeight { get; private set; }
-    /// <summary>
-    /// The share of the screen the game asked the scene to render at (its request divided by the screen
-    /// size at that moment), or zero until asked: a window that is resized or made full screen keeps
-    /// the share, and with it a sharp, undistorted picture.
-    /// </summary>
-    public static System.Numerics.Vector2 RequestedRenderScale { get; private set; }
+    public static int RequestedRenderHeight => Now.RequestedRenderHeight;
+    /// <summary>The share of the screen the game asked the scene to render at, or zero until asked.</summary>
+    public static System.Numerics.Vector2 RequestedRenderScale => Now.RequestedRenderScale;
     /// <summary>Whether the game asked for full screen; the desktop host leaves that choice to the player.</summary>
-    public static bool RequestedFullScreen { get; private set; }
+    public static bool RequestedFullScreen => Now.RequestedFullScreen;
     /// <summary>Refresh rate the game prefers.</summary>
-    public static int PreferredRefreshRate { get; private set; } = 60;
+    public static int PreferredRefreshRate => Now.PreferredRefreshRate;
 
     /// <summary>Sets the size hosts report (the window, or a headless screen).</summary>
-    public static void SetSize(int width, int height)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width}×{height} pixels is not possible.");
-        Width = width;
-        Height = height;
-    }
+    public static void SetSize(int width, int height) => World.Running.Screen.SetSize(width, height);
 
     /// <summary>Asks for a render resolution; the desktop host draws the 3D scene at this size and scales it up.</summary>
     public static void SetResolution(int width, int height, bool fullScreen, int preferredRefreshRate = 60)
-    {
-        RequestedRenderWidth = System.Math.Max(1, width);
-        RequestedRenderHeight = System.Math.Max(1, height);
-        RequestedRenderScale = new System.Numerics.Vector2(
-            System.Math.Clamp((float)RequestedRenderWidth / Width, 0.1f, 1f),
-            System.Math.Clamp((float)RequestedRenderHeight / Height, 0.1f, 1f));
-        RequestedFullScreen = fullScreen;
-        PreferredRefreshRate = preferredRefreshRate;
-    }
-
-    internal static void Reset(int width, int height)
-    {
-        SetSize(width, height);
-        RequestedRenderWidth = 0;
-        RequestedRenderHeight = 0;
-        RequestedRenderScale = System.Numerics.Vector2.Zero;
-        RequestedFullScreen = false;
-        PreferredRefreshRate = 60;
-    }
+        => World.Running.Screen.SetResolution(width, height, fullScreen, preferredRefreshRate);
 }

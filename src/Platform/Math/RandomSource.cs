@@ -5,8 +5,8 @@ public sealed class RandomSource
 {
     private Random _random;
 
-    /// <summary>The source the game draws from; tests reseed it.</summary>
-    public static RandomSource Shared { get; } = new();
+    /// <summary>The running world's source (<see cref="Scene.World.Random"/>), the one the game draws from.</summary>
+    public static RandomSource Shared => Scene.World.Running.Random;
 
     /// <summary>A source with a time-based seed, or the given one.</summary>
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();

@@ -11,12 +11,12 @@ namespace Pathcaster.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component, IEnableHandler
 {
-    private static int _nextId;
     private bool _isTrigger;
     private Vector3 _center;
     private Quaternion _orientation = Quaternion.Identity;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    // Numbered by its world when added, in creation order: pairs are ordered by it.
+    internal int Id;
     internal PhysicsBody? Body;
     internal readonly List<IColliderShape> Shapes = new();
     internal Vector3[]? DebugLineBuffer;

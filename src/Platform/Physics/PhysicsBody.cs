@@ -11,10 +11,10 @@ namespace Pathcaster.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private static int _nextId;
 
     public PhysicsBody(JBody body, RigidBody? component, SceneObject owner)
     {
+        Id = owner.World.Physics.TakeBodyId();
         J = body;
         Component = component;
         Owner = owner;
@@ -22,7 +22,7 @@ internal sealed class PhysicsBody
         for (var n = owner.Node.Parent; n is not null; n = n.Parent) Depth++;
     }
 
-    public readonly int Id = Interlocked.Increment(ref _nextId);
+    public readonly int Id;
     public readonly JBody J;
     public readonly RigidBody? Component;
     public readonly SceneObject Owner;

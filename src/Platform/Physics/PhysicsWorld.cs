@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 _gravity = new(0, -9.81f, 0);
     private float _lastDt = PhysicsTuning.ReferenceStep;
     private long _stepIndex;
+    private int _lastColliderId, _lastBodyId;
     private bool _disposed;
 
     internal PhysicsWorld(Scene.World world)
@@ -40,6 +41,10 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal Scene.World World { get; }
+
+    internal int TakeColliderId() => ++_lastColliderId;
+
+    internal int TakeBodyId() => ++_lastBodyId;
 
     /// <summary>World gravity in m/s²; a change acts from the next step on.</summary>
     /// <remarks>

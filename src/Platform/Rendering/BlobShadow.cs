@@ -17,10 +17,15 @@ public sealed class BlobShadow : Component
     private const int MaxSelfHits = 4;
 
     /// <summary>
-    /// Replaces the ground search (the height found below a point, or null for none); unset, a ray is
-    /// cast down through the physics world, and without a hit the shadow falls on <see cref="RenderSettings.GroundHeight"/>.
+    /// Replaces the ground search of the running world (the height found below a point, or null for
+    /// none); unset, a ray is cast down through the physics world, and without a hit the shadow falls
+    /// on <see cref="RenderSettings.GroundHeight"/>.
     /// </summary>
-    public static Func<Vector3, float?>? GroundProbe { get; set; }
+    public static Func<Vector3, float?>? GroundProbe
+    {
+        get => World.Current?.RenderSettings.GroundProbe;
+        set => World.Running.RenderSettings.GroundProbe = value;
+    }
 
     /// <summary>Layers the shadow falls on.</summary>
     public int GroundLayers { get; set; } = DefaultGroundLayers;
@@ -36,8 +41,9 @@ public sealed class BlobShadow : Component
     public bool TryGetGroundPoint(out Vector3 point, out float opacity)
     {
         Vector3 p = Node.Position;
-        float ground = RenderSettings.GroundHeight;
-        float? found = GroundProbe is { } probe ? probe(p) : CastDown(p);
+        var look = World.RenderSettings;
+        float ground = look.GroundHeight;
+        float? found = look.GroundProbe is { } probe ? probe(p) : CastDown(p);
         if (found is float hit) ground = hit;
         float height = p.Y - ground;
         point = new Vector3(p.X, ground, p.Z);

@@ -11,8 +11,6 @@ namespace Pathcaster.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component, IAwake, IDestroyHandler
 {
-    private static readonly List<Camera> Registered = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
     /// <summary>Distance of the near clipping plane in metres.</summary>
@@ -29,11 +27,11 @@ public sealed class Camera : Component, IAwake, IDestroyHandler
     {
         get
         {
-            var world = World.Current;
+            if (World.Current is not { } world) return null;
             Camera? first = null;
-            foreach (var c in Registered)
+            foreach (var c in world.Cameras)
             {
-                if (c.IsDestroyed || c.World != world || !c.IsActiveAndEnabled) continue;
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
                 if (c.IsMain) return c;
                 first ??= c;
             }
@@ -47,12 +45,12 @@ public sealed class Camera : Component, IAwake, IDestroyHandler
     /// <inheritdoc />
     public void Awake()
     {
-        Registered.RemoveAll(c => c.IsDestroyed);
-        Registered.Add(this);
+        World.Cameras.RemoveAll(c => c.IsDestroyed);
+        World.Cameras.Add(this);
     }
 
     /// <inheritdoc />
-    public void OnDestroy() => Registered.Remove(this);
+    public void OnDestroy() => World.Cameras.Remove(this);
 
     /// <summary>World to camera space (camera at the origin looking along −Z); scale of the node is ignored.</summary>
     public Matrix4x4 ViewMatrix

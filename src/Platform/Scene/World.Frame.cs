@@ -1,5 +1,4 @@
 using Pathcaster.Platform.Input;
-using T = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Platform.Scene;
 
@@ -17,12 +16,12 @@ public sealed partial class World
     public void Frame(float realSeconds)
     {
         ThrowIfDisposed();
-        float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, T.MaxRealFrame) : 0f;
-        T.UnscaledDeltaTime = unscaled;
-        T.FrameDeltaTime = unscaled * T.TimeScale;
-        T.RealTime += unscaled;
-        T.TimeAsDouble += T.FrameDeltaTime;
-        T.FrameCount++;
+        float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, Time.Time.MaxRealFrame) : 0f;
+        Clock.UnscaledDeltaTime = unscaled;
+        Clock.FrameDeltaTime = unscaled * Clock.TimeScale;
+        Clock.RealTime += unscaled;
+        Clock.TimeAsDouble += Clock.FrameDeltaTime;
+        Clock.FrameCount++;
 
         DrainMainThreadQueue();
         DispatchPointer();
@@ -32,8 +31,8 @@ public sealed partial class World
         RunUpdates();
         RunFrameRoutines();
         RunInvokes();
-        RunAnimationSteps(T.FrameDeltaTime);
-        RunParticleSteps(T.FrameDeltaTime);
+        RunAnimationSteps(Clock.FrameDeltaTime);
+        RunParticleSteps(Clock.FrameDeltaTime);
         ProcessDestruction();
         Scenes.AfterFrame();
     }
@@ -118,15 +117,15 @@ public sealed partial class World
 
     private void RunFixedSteps()
     {
-        _fixedAccumulator += T.FrameDeltaTime;
+        _fixedAccumulator += Clock.FrameDeltaTime;
         int steps = 0;
-        while (_fixedAccumulator + 1e-7 >= T.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (_fixedAccumulator + 1e-7 >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
-            float dt = T.FixedDeltaTime;
+            float dt = Clock.FixedDeltaTime;
             _fixedAccumulator -= dt;
             steps++;
-            T.FixedStepCount++;
-            T.InFixedStep = true;
+            Clock.FixedStepCount++;
+            Clock.InFixedStep = true;
             try
             {
                 for (int i = 0, n = _fixedUpdates.Count; i < n; i++)
@@ -143,7 +142,7 @@ public sealed partial class World
             }
             finally
             {
-                T.InFixedStep = false;
+                Clock.InFixedStep = false;
             }
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
@@ -220,10 +219,10 @@ public sealed partial class World
     /// <summary>Tells every component that the application was paused or resumed.</summary>
     public void SetApplicationPaused(bool paused)
     {
-        if (Hosting.Application.IsPaused == paused) return;
-        Hosting.Application.IsPaused = paused;
+        if (Application.IsPaused == paused) return;
+        Application.IsPaused = paused;
         foreach (var c in _components.ToArray())
             if (c is IApplicationPause p && !c.IsDestroyed && c.Awoken) Guard(c, () => p.OnApplicationPause(paused));
-        Hosting.Application.RaiseVisibility(paused);
+        Application.RaiseVisibility(paused);
     }
 }

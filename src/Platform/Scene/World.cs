@@ -18,7 +18,8 @@ public enum ComponentErrorMode
 /// <summary>
 /// Owns the scene objects and runs their components in the frame order: pointer events, starts,
 /// physics steps, starts, updates, routines and delayed calls, animators, particles, destruction.
-/// Only one world runs at a time in a process; <see cref="Current"/> is it.
+/// One world runs at a time on a flow of control; <see cref="Current"/> is it, and it owns the
+/// engine's state of the run (clock, screen, log, data folder, overlays, random source, services).
 /// </summary>
 public sealed partial class World : IDisposable
 {
@@ -39,9 +40,6 @@ public sealed partial class World : IDisposable
     private bool _disposed;
     private static readonly Dictionary<Type, int> ExecutionOrders = new();
 
-    /// <summary>The world now running, or null.</summary>
-    public static World? Current { get; private set; }
-
     /// <summary>
     /// A new world; it becomes <see cref="Current"/> and resets the clock. It keeps its files in
     /// <paramref name="dataFolder"/>, or, given none, in a temporary folder of its own that goes with it.
@@ -55,7 +53,7 @@ public sealed partial class World : IDisposable
         DataFolder = System.IO.Path.GetFullPath(dataFolder ?? Storage.DataFolder.NewTemporary());
         Log = new WorldLog(DataFolder);
         Current = this;
-        Time.Time.Reset();
+        Overlays = new Hosting.HostOverlayList(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
         MainThreadId = Environment.CurrentManagedThreadId;
@@ -180,6 +178,7 @@ public sealed partial class World : IDisposable
     {
         c.CreationOrder = ++_creationCounter;
         if (c is IUnique) RegisterUnique(c);
+        if (c is Collider collider) collider.Id = Physics.TakeColliderId();
         _components.Add(c);
         if (c is IUpdate u) _updates.Add(u);
         if (c is IFixedUpdate f) _fixedUpdates.Add(f);

@@ -1,21 +1,14 @@
+using Pathcaster.Platform.Scene;
+
 namespace Pathcaster.Platform.Services;
 
-/// <summary>Where the game finds the outside services of the running host (one set at a time, like the world).</summary>
+/// <summary>The outside services of the running world's host (<see cref="World.Services"/>), as the game finds them.</summary>
 public static class GameServices
 {
-    private static IServiceSet? _current;
-
     /// <summary>The services of the running host; throws when the host made none.</summary>
     public static IServiceSet Current
-        => _current ?? throw new InvalidOperationException("No outside services are running: the host creates them with its world (LocalServices).");
+        => World.Current?.Services ?? throw new InvalidOperationException("No outside services are running: the host creates them with its world (LocalServices).");
 
-    /// <summary>True while a host's services are running.</summary>
-    public static bool HasCurrent => _current is not null;
-
-    internal static void Set(IServiceSet services) => _current = services;
-
-    internal static void Clear(IServiceSet services)
-    {
-        if (ReferenceEquals(_current, services)) _current = null;
-    }
+    /// <summary>True while the running world's host has services.</summary>
+    public static bool HasCurrent => World.Current?.Services is not null;
 }

@@ -19,6 +19,7 @@ public sealed class LocalServices : IServiceSet, IDisposable
     private readonly ServiceQueue _queue;
     private readonly AdOverlay _adOverlay;
     private readonly HapticPulseOverlay _pulseOverlay;
+    private readonly World _world;
     private bool _disposed;
 
     /// <summary>Services for a world, writing into a data folder (null: the world's data folder), with a seed for the advert draws.</summary>
@@ -36,9 +37,10 @@ public sealed class LocalServices : IServiceSet, IDisposable
         Haptics = new LocalHaptics();
         _adOverlay = new AdOverlay(AdMediation);
         _pulseOverlay = new HapticPulseOverlay(Haptics);
-        HostOverlays.Add(_adOverlay);
-        HostOverlays.Add(_pulseOverlay);
-        GameServices.Set(this);
+        _world = world;
+        world.Overlays.Add(_adOverlay);
+        world.Overlays.Add(_pulseOverlay);
+        world.Services = this;
     }
 
     /// <summary>The local ad mediation.</summary>
@@ -87,8 +89,8 @@ public sealed class LocalServices : IServiceSet, IDisposable
         _queue.Stop();
         SocialSdk.Dispose();
         GameAnalytics.Unsubscribe();
-        HostOverlays.Remove(_adOverlay);
-        HostOverlays.Remove(_pulseOverlay);
-        GameServices.Clear(this);
+        _world.Overlays.Remove(_adOverlay);
+        _world.Overlays.Remove(_pulseOverlay);
+        if (ReferenceEquals(_world.Services, this)) _world.Services = null;
     }
 }

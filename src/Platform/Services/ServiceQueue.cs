@@ -47,7 +47,7 @@ public sealed class ServiceQueue
         // Re-post first: the world drains only what was queued before the frame began, so this runs
         // once per frame, and a handler that throws cannot stop the clock.
         _world.Post(Tick);
-        float dt = Time.Time.UnscaledDeltaTime;
+        float dt = _world.Clock.UnscaledDeltaTime;
         foreach (var h in _tickHandlers.ToArray()) h(dt);
     }
 }

@@ -1,8 +1,10 @@
+using Pathcaster.Platform.Scene;
+
 namespace Pathcaster.Platform.Time;
 
 /// <summary>
-/// The clock of the running world. Frame time is real time (capped) × time scale; inside a physics
-/// step <see cref="DeltaTime"/> reads the fixed step, so code that runs in both paces needs no switch.
+/// The clock of the running world (<see cref="World.Clock"/>), by the names the game uses. With no
+/// world running it reads as a clock that has not begun.
 /// </summary>
 public static class Time
 {
@@ -13,51 +15,36 @@ public static class Time
     /// <summary>Default physics step in seconds.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private static float _timeScale = 1f;
-    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private static TimeState Now => World.Current?.Clock ?? TimeState.Detached;
 
     /// <summary>Game seconds of this frame (or of this physics step, inside one).</summary>
-    public static float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
+    public static float DeltaTime => Now.DeltaTime;
     /// <summary>Real seconds of this frame, capped.</summary>
-    public static float UnscaledDeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime => Now.UnscaledDeltaTime;
     /// <summary>Game seconds since the world began.</summary>
-    public static double TimeAsDouble { get; internal set; }
+    public static double TimeAsDouble => Now.TimeAsDouble;
     /// <summary>Game seconds since the world began.</summary>
-    public static float GameTime => (float)TimeAsDouble;
+    public static float GameTime => (float)Now.TimeAsDouble;
     /// <summary>Real seconds since the world began.</summary>
-    public static double RealTime { get; internal set; }
+    public static double RealTime => Now.RealTime;
     /// <summary>Frames run since the world began.</summary>
-    public static long FrameCount { get; internal set; }
+    public static long FrameCount => Now.FrameCount;
     /// <summary>Physics steps run since the world began.</summary>
-    public static long FixedStepCount { get; internal set; }
+    public static long FixedStepCount => Now.FixedStepCount;
     /// <summary>True while a physics step runs.</summary>
-    public static bool InFixedStep { get; internal set; }
-    internal static float FrameDeltaTime { get; set; }
+    public static bool InFixedStep => Now.InFixedStep;
 
     /// <summary>Game seconds per real second; 0 holds the game.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        get => Now.TimeScale;
+        set => World.Running.Clock.TimeScale = value;
     }
 
     /// <summary>Game seconds per physics step.</summary>
     public static float FixedDeltaTime
     {
-        get => _fixedDeltaTime;
-        set => _fixedDeltaTime = float.IsFinite(value) ? MathF.Max(value, MinFixedDeltaTime) : DefaultFixedDeltaTime;
-    }
-
-    internal static void Reset()
-    {
-        _timeScale = 1f;
-        _fixedDeltaTime = DefaultFixedDeltaTime;
-        UnscaledDeltaTime = 0f;
-        FrameDeltaTime = 0f;
-        TimeAsDouble = 0;
-        RealTime = 0;
-        FrameCount = 0;
-        FixedStepCount = 0;
-        InFixedStep = false;
+        get => Now.FixedDeltaTime;
+        set => World.Running.Clock.FixedDeltaTime = value;
     }
 }

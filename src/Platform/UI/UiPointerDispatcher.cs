@@ -25,7 +25,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
     /// <inheritdoc />
     public void Dispatch(PointerEvent e)
     {
-        if (HostOverlays.Offer(e))
+        if (_world.Overlays.Offer(e))
         {
             // The overlay took the release: a UI press still open ends without a click.
             if (e.Phase == PointerPhase.Up && _pressed.Remove(e.PointerId, out var open)) Cancel(open);

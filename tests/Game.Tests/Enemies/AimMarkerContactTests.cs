@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Pathcaster.Game.Tests.Enemies;
 
-[Collection("World")]
 public sealed class AimMarkerContactTests
 {
     private static readonly Vector3 Fast = new(5f, 0f, 0f);

@@ -4,7 +4,6 @@ using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Game.Tests.Enemies;
 
-[Collection("World")]
 public sealed class EnemyTests
 {
 

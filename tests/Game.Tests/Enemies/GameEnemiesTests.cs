@@ -6,7 +6,6 @@ using Pathcaster.Platform.Storage;
 namespace Pathcaster.Game.Tests.Enemies;
 
 /// <summary>The enemies in the real game scene, level 1, through the headless host.</summary>
-[Collection("World")]
 public sealed class GameEnemiesTests
 {
     // The real game scene with play started from the controller, as the menu's start control does.

@@ -5,7 +5,6 @@ using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game.Tests.Enemies;
 
-[Collection("World")]
 public sealed class MobParameterTests
 {
     [Theory]

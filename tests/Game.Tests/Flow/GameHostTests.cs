@@ -2,7 +2,6 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game.Tests.Flow;
 
-[Collection("World")]
 public sealed class GameHostTests
 {
     [Fact]

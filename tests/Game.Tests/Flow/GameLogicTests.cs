@@ -5,7 +5,6 @@ using PhysicsFacade = Pathcaster.Platform.Physics.Physics;
 
 namespace Pathcaster.Game.Tests.Flow;
 
-[Collection("World")]
 public sealed class GameLogicTests
 {
     private static Vector3[] Line(float z0, int count, float step = 3f)

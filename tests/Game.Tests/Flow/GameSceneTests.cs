@@ -5,7 +5,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Flow;
 
-[Collection("World")]
 public sealed class GameSceneTests
 {
     [Fact]

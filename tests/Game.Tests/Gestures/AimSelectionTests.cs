@@ -5,7 +5,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Gestures;
 
-[Collection("World")]
 public sealed class AimSelectionTests
 {
     private const float Tolerance = 1e-4f;

@@ -3,7 +3,6 @@ using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game.Tests.Gestures;
 
-[Collection("World")]
 public sealed class JoyInputTests
 {
     private static readonly Vector2 Start = new(300f, 600f);

@@ -7,7 +7,6 @@ using Kind = Pathcaster.Game.CameraManager.TypeCameraPose;
 
 namespace Pathcaster.Game.Tests.Hero;
 
-[Collection("World")]
 public sealed class CameraManagerTests
 {
     private static CameraManager Rig(SpineFixture f)

@@ -4,7 +4,6 @@ using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Game.Tests.Hero;
 
-[Collection("World")]
 public sealed class PlayerMoveTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveBindingTests
 {
     private const string SavedJson =

@@ -1,6 +1,5 @@
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveCrashTests
 {
     private const int OldMoney = 100;

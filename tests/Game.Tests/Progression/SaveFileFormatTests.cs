@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveFileFormatTests
 {
     private static SaveData KnownRecord() => new()

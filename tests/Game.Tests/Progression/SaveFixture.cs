@@ -13,11 +13,11 @@ namespace Pathcaster.Game.Tests.Progression;
 internal sealed class SaveFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly string _version = Application.Version;
+    private readonly string _version;
 
     public SaveFixture(string version = "2.0.0")
     {
-        Application.Version = version;
+        _version = version;
         (Key, Iv) = SaveKeySetting.Read();
     }
 
@@ -72,12 +72,12 @@ internal sealed class SaveFixture : IDisposable
         if (_world is not null) return;
         _world = new World(ComponentErrorMode.Throw, _folder.Path);
         _world.Log.ToConsole = false;
+        _world.Application.Version = _version;
         _world.Log.Written += OnLog;
     }
 
     public void Dispose()
     {
-        Application.Version = _version;
         _world?.Dispose();
         _folder.Dispose();
     }

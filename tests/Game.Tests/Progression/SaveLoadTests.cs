@@ -2,7 +2,6 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveLoadTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using System.Text;
 
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveRecoveryTests
 {
     private const string Version = "2.0.0";

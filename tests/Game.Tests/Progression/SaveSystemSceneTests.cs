@@ -3,7 +3,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Progression;
 
-[Collection("World")]
 public sealed class SaveSystemSceneTests
 {
     /// <summary>Stands for the game controller: reads the record on its own first frame.</summary>

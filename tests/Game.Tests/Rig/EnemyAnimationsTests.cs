@@ -4,7 +4,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Rig;
 
-[Collection("World")]
 public sealed class EnemyAnimationsTests
 {
     private static RigFixture Enemy() => new(HumanoidProportions.Enemy, EnemyAnimations.Controller, physical: true);

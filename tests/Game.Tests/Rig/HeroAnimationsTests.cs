@@ -3,7 +3,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Rig;
 
-[Collection("World")]
 public sealed class HeroAnimationsTests
 {
     private static RigFixture Hero() => new(HumanoidProportions.Hero, HeroAnimations.Controller);

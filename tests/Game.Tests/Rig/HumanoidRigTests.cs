@@ -4,7 +4,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Rig;
 
-[Collection("World")]
 public sealed class HumanoidRigTests
 {
     public static TheoryData<string> Bodies => new() { nameof(HumanoidProportions.Hero), nameof(HumanoidProportions.Enemy) };

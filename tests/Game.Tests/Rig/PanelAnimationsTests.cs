@@ -5,7 +5,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Rig;
 
-[Collection("World")]
 public sealed class PanelAnimationsTests
 {
     private sealed class Fixture : IDisposable

@@ -3,7 +3,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Screens;
 
-[Collection("World")]
 public sealed class EndScreenTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game.Tests.Screens;
 
-[Collection("World")]
 public sealed class HapticPlayTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Pathcaster.Game.Tests.Screens;
 
-[Collection("World")]
 public sealed class LevelCaptionTests
 {
     [Fact]

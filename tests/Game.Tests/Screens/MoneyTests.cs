@@ -4,7 +4,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Screens;
 
-[Collection("World")]
 public sealed class MoneyTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Pathcaster.Game.Tests.Screens;
 
+[Collection("World")]
 public sealed class NumberFormatTests
 {
     private static string Under(string culture, Func<string> format)

@@ -2,7 +2,6 @@ using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Game.Tests.Screens;
 
-[Collection("World")]
 public sealed class TransitionDelayTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Spells;
 
-[Collection("World")]
 public sealed class BulletTests
 {
     private static readonly Vector3 Origin = Vector3.Zero;

@@ -4,7 +4,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game.Tests.Spells;
 
-[Collection("World")]
 public sealed class CutterTests
 {
     private static List<MobParameter> Pieces(FireballFixture f, MobParameter except)

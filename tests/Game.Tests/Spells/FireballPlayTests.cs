@@ -5,7 +5,6 @@ using Pathcaster.Platform.Storage;
 namespace Pathcaster.Game.Tests.Spells;
 
 /// <summary>The real game scene played with swipes only, as a player aiming at the enemies on screen would.</summary>
-[Collection("World")]
 public sealed class FireballPlayTests
 {
     // Half the swipe's length across the aimed point, pixels; its middle is the point itself.

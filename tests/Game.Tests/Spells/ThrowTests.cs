@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Pathcaster.Game.Tests.Spells;
 
-[Collection("World")]
 public sealed class ThrowTests
 {
     /// <summary>The fixture's hero with a spawn point, the fireball look and the spell unlocked (or not), in a running fight.</summary>

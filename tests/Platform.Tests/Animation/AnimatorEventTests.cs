@@ -4,7 +4,6 @@ using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Platform.Tests.Animation;
 
-[Collection("World")]
 public sealed class AnimatorEventTests
 {
     private static AnimatorController Looping(float length, float eventTime, string eventName = "Release")

@@ -5,7 +5,6 @@ using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Platform.Tests.Animation;
 
-[Collection("World")]
 public sealed class AnimatorPoseTests
 {
     private static AnimatorController TwoPoses(float fade)

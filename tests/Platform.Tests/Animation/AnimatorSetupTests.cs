@@ -3,7 +3,6 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Platform.Tests.Animation;
 
-[Collection("World")]
 public sealed class AnimatorSetupTests
 {
     private static AnimatorControllerBuilder Basic()

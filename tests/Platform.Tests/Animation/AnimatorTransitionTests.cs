@@ -2,7 +2,6 @@ using Pathcaster.Platform.Animation;
 
 namespace Pathcaster.Platform.Tests.Animation;
 
-[Collection("World")]
 public sealed class AnimatorTransitionTests
 {
     private static AnimatorController TriggerMachine()

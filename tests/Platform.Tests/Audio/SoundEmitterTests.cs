@@ -3,7 +3,6 @@ using Pathcaster.Platform.Hosting;
 
 namespace Pathcaster.Platform.Tests.Audio;
 
-[Collection("World")]
 public sealed class SoundEmitterTests
 {
     private static SoundEmitter Make(HeadlessHost host, float seconds, bool loop = false)

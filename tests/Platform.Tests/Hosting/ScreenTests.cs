@@ -2,7 +2,6 @@ using Pathcaster.Platform.Hosting;
 
 namespace Pathcaster.Platform.Tests.Hosting;
 
-[Collection("World")]
 public sealed class ScreenTests
 {
     [Fact]

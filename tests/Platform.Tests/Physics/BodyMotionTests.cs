@@ -7,7 +7,6 @@ using PhysicsApi = Pathcaster.Platform.Physics.Physics;
 
 namespace Pathcaster.Platform.Tests.Physics;
 
-[Collection("World")]
 public sealed class BodyMotionTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using static Pathcaster.Platform.Tests.Physics.PhysicsFixture;
 
 namespace Pathcaster.Platform.Tests.Physics;
 
-[Collection("World")]
 public sealed class ContactTests
 {
     [Fact]

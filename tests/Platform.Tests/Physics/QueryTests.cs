@@ -6,7 +6,6 @@ using PhysicsApi = Pathcaster.Platform.Physics.Physics;
 
 namespace Pathcaster.Platform.Tests.Physics;
 
-[Collection("World")]
 public sealed class QueryTests
 {
     private static BoxCollider StaticBox(World world, string name, Vector3 position, int layer, bool trigger = false)

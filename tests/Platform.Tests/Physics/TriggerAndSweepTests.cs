@@ -6,7 +6,6 @@ using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Platform.Tests.Physics;
 
-[Collection("World")]
 public sealed class TriggerAndSweepTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Platform.Tests.Rendering;
 
-[Collection("World")]
 public sealed class CameraTests
 {
     private static Camera MakeCamera(HeadlessHost host, Vector3 position, Vector3 euler)

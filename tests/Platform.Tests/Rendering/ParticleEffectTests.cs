@@ -5,7 +5,6 @@ using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Platform.Tests.Rendering;
 
-[Collection("World")]
 public sealed class ParticleEffectTests
 {
     private static ParticleEffect Make(HeadlessHost host, Action<ParticleEffect> setup)

@@ -2,7 +2,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.Scene;
 
-[Collection("World")]
 public sealed class LifecycleTests
 {
     private const float Frame = 1f / 60f;

@@ -4,7 +4,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.Scene;
 
-[Collection("World")]
 public sealed class SceneNodeTests
 {
     private static void Near(Vector3 expected, Vector3 actual)

@@ -3,7 +3,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.Scene;
 
-[Collection("World")]
 public sealed class TemplateTests
 {
     private sealed class Counter : Component

@@ -2,7 +2,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.Scene;
 
-[Collection("World")]
 public sealed class UniqueTests
 {
     private sealed class Keeper : Component, IUnique { }

@@ -4,7 +4,6 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Platform.Tests.Scene;
 
-[Collection("World")]
 public sealed class WorldFolderTests
 {
     [Fact]

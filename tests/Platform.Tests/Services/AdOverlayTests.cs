@@ -5,7 +5,6 @@ using Pathcaster.Platform.Services.Ads;
 
 namespace Pathcaster.Platform.Tests.Services;
 
-[Collection("World")]
 public sealed class AdOverlayTests
 {
     private const int W = 540, H = 960;

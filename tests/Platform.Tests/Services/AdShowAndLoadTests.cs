@@ -2,7 +2,6 @@ using Pathcaster.Platform.Services.Ads;
 
 namespace Pathcaster.Platform.Tests.Services;
 
-[Collection("World")]
 public sealed class AdShowAndLoadTests
 {
     public enum Kind { Interstitial, RewardedVideo }

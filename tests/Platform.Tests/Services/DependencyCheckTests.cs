@@ -3,7 +3,6 @@ using Pathcaster.Platform.Services.Analytics;
 
 namespace Pathcaster.Platform.Tests.Services;
 
-[Collection("World")]
 public sealed class DependencyCheckTests
 {
     [Fact]

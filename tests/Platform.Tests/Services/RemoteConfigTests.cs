@@ -3,7 +3,6 @@ using Pathcaster.Platform.Services.Configuration;
 
 namespace Pathcaster.Platform.Tests.Services;
 
-[Collection("World")]
 public sealed class RemoteConfigTests
 {
     private static readonly Dictionary<string, object> Defaults = new()

@@ -12,7 +12,6 @@ internal sealed class ServicesFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "pathcaster-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        HostOverlays.Clear();
         Host = new HeadlessHost(width, height, Folder);
     }
 

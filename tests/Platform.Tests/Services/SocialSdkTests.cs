@@ -1,6 +1,5 @@
 namespace Pathcaster.Platform.Tests.Services;
 
-[Collection("World")]
 public sealed class SocialSdkTests
 {
     [Fact]

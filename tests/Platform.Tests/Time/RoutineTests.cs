@@ -4,7 +4,6 @@ using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Platform.Tests.Time;
 
-[Collection("World")]
 public sealed class RoutineTests
 {
     private const float Frame = 1f / 60f;

@@ -6,7 +6,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Platform.Tests.UI;
 
-[Collection("World")]
 public sealed class HitTestTests
 {
     // 1080×1920 makes one pixel one reference unit.

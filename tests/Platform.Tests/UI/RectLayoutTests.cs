@@ -3,7 +3,6 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Platform.Tests.UI;
 
-[Collection("World")]
 public sealed class RectLayoutTests
 {
     // Portrait, landscape and square windows.

@@ -10,7 +10,6 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 540, int height = 960)
     {
-        HostOverlays.Clear();
         Host = new HeadlessHost(width, height);
         Canvas = Host.World.CreateObject<Canvas>("Canvas");
     }
@@ -39,7 +38,6 @@ internal sealed class UiFixture : IDisposable
 
     public void Dispose()
     {
-        HostOverlays.Clear();
         Host.Dispose();
     }
 }

@@ -46,7 +46,7 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
             if (IsInitialized && !_listening)
             {
                 _listening = true;
-                Application.VisibilityChanged += OnVisibilityChanged;
+                _queue.World.Application.VisibilityChanged += OnVisibilityChanged;
             }
             onInitComplete?.Invoke();
         });
@@ -78,6 +78,6 @@ public sealed class LocalSocialSdk : ISocialSdk, IDisposable
     {
         if (!_listening) return;
         _listening = false;
-        Application.VisibilityChanged -= OnVisibilityChanged;
+        _queue.World.Application.VisibilityChanged -= OnVisibilityChanged;
     }
 }

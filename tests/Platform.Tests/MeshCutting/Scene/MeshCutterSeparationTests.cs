@@ -6,7 +6,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.MeshCutting;
 
-[Collection("World")]
 public sealed class MeshCutterSeparationTests
 {
     private static (World World, MeshCutter Cutter, MeshTarget Target) Scene(float separation)

@@ -8,7 +8,6 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Platform.Tests.MeshCutting;
 
-[Collection("World")]
 public sealed class MeshCutterTests
 {
     private static readonly Color Red = new(0.8f, 0.1f, 0.1f);

@@ -6,7 +6,6 @@ using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Platform.Tests.MeshCutting;
 
-[Collection("World")]
 public sealed class MeshTargetTests
 {
     /// <summary>A torso over two legs, each a box renderer on its own node, as a posed character has them.</summary>

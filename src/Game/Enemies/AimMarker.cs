@@ -108,7 +108,11 @@ public sealed class AimMarker : Component, IContactHandler, ITriggerHandler
         mob.live = 0;
     }
 
-    private float Speed => bone?.boneRb is { } rb ? rb.Velocity.Length() : 0f;
+    // An animated limb (kinematic, following its skeleton) that brushes another mob while running is
+    // no blow; a thrown ragdoll's bones, a flying piece, a prop or a spell moved by code hurt by their speed.
+    private float Speed => bone?.boneRb is { } rb && !IsAnimatedLimb(rb) ? rb.Velocity.Length() : 0f;
+
+    private bool IsAnimatedLimb(RigidBody rb) => rb.IsKinematic && bone?.animT is not null;
 
     private Vector3 BodyPosition(MobParameter mob)
         => mob.aimMarkers.Length > 0 && mob.aimMarkers[0]?.bone?.ragdolT is { } body ? body.Position : Node.Position;

@@ -29,6 +29,7 @@ public sealed partial class Enemy
                 nextBlend = 1f;
                 RaiseArmor();
                 isAttack = false;
+                isBlocked = false;
                 RefreshStuckCheck();
             }
         }
@@ -43,7 +44,10 @@ public sealed partial class Enemy
         if (!isStartAction || mobParameter.isRagdol || isDelay || !isMove || isLockMove) return;
 
         bool isGame = Logic?.isGame ?? false;
-        if (distance < ArrivalDistance || !isGame)
+        // The run heads for the hero, not for the target: an enemy whose line to the hero misses the
+        // target, or that is held up by another one, still kicks once it stands within reach of him.
+        float toHero = Vector3.Distance(root, playerPosition);
+        if (distance < ArrivalDistance || toHero < KickReach || isBlocked || !isGame)
         {
             enemyRb.Velocity = Vector3.Zero;
             if (isMoveAnim) isMoveAnim = false;
@@ -64,15 +68,16 @@ public sealed partial class Enemy
             directionT = enemyT.TransformDirection(local);
             enemyRb.Velocity = directionT;
 
-            if (distance > distanceEnabledAnalize)
+            // Near the target or the hero a stuck enemy is not lost but held up in front of him: it
+            // kicks from where it stands. Killing it there would let a level clear itself.
+            bool nearHero = distance <= distanceEnabledAnalize || toHero <= distanceEnabledAnalize;
+            currentTimeUpdateDistance += dt;
+            if (currentTimeUpdateDistance > timeUpdateDistance)
             {
-                currentTimeUpdateDistance += dt;
-                if (currentTimeUpdateDistance > timeUpdateDistance)
-                {
-                    if (MathF.Abs(prevDistance - distance) > distanceDelta) prevDistance = distance;
-                    else mobParameter.live = 0;
-                    currentTimeUpdateDistance = 0f;
-                }
+                if (MathF.Abs(prevDistance - distance) > distanceDelta) prevDistance = distance;
+                else if (nearHero) isBlocked = true;
+                else mobParameter.live = 0;
+                currentTimeUpdateDistance = 0f;
             }
         }
         else

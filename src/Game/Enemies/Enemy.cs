@@ -29,6 +29,11 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
     public const float FarSpeedFactor = 5f;
     /// <summary>How far below the target's height the body may drop before the enemy counts as fallen out, units.</summary>
     public const float FallDepth = 2f;
+    /// <summary>
+    /// Ground distance from the hero within which a running enemy counts as arrived and kicks, units:
+    /// the targets stand 1.5 in front of the hero, so one that comes straight arrives at its target first.
+    /// </summary>
+    public const float KickReach = 1.6f;
     /// <summary>Seconds after a death before the controller checks the section.</summary>
     public const float CheckDoneDelay = 1f;
 
@@ -65,6 +70,8 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
     public float speedBlend;
     public float currentBlend = 1f;
     public float nextBlend = 1f;
+    // Held up within reach of the hero (by another enemy or a prop): it counts as arrived until it falls.
+    private bool isBlocked;
 
     /// <summary>Movement is locked (for listeners bound in scene data; the game's own flow never sets it).</summary>
     public bool isLockMove
@@ -85,6 +92,9 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
 
     /// <summary>Distance from the root to its target at the last frame.</summary>
     public float Distance => distance;
+
+    /// <summary>True while it counts as arrived because something held it up in front of the hero.</summary>
+    public bool IsBlocked => isBlocked;
 
     public void Start()
     {
@@ -115,6 +125,7 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
         currentBlend = 1f;
         nextBlend = 1f;
         isStartAction = false;
+        isBlocked = false;
         enemyGo.SetActive(true);
         spawnEffectPs?.Play();
     }

@@ -70,7 +70,7 @@ public sealed class AimMarkerContactTests
     }
 
     [Fact]
-    public void Contact_IntoAnotherMobsZone_HurtsItByThisMobsDamage_AndRecoils()
+    public void Contact_OfAMovedBodyPart_IntoAnotherMobsZone_HurtsItByThisMobsDamage_AndRecoils()
     {
         using var f = new MobFixture();
         var striker = f.Mob("Striker", 100, Vector3.Zero);
@@ -87,6 +87,35 @@ public sealed class AimMarkerContactTests
         Assert.Equal(new[] { 1 }, victim.Types);
         Assert.Equal(100 - 7, striker.Vitals.live);
         Assert.Equal(new[] { true, false }, striker.Ragdoll);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Contact_OfAnAnimatedLimb_IsNoHit_WhateverItTouches(bool intoAZone)
+    {
+        // Two enemies running side by side brush each other with their animated (kinematic) limbs.
+        using var f = new MobFixture();
+        var limb = f.Mob("Runner", 100, Vector3.Zero);
+        // A kinematic part that follows an animated skeleton: the blend of an enemy on its feet.
+        limb.Zone.bone!.animT = f.World.CreateObject("Animated Part").Node;
+        limb.Vitals.damage = 7f;
+        limb.Vitals.velocityDamage = 3f;
+        var other = intoAZone ? f.Mob("Neighbour", 50, new Vector3(1.2f, 0, 0)) : null;
+        if (!intoAZone) f.Box(AimMarker.EnemyTag, new Vector3(1.2f, 0, 0), Vector3.One);
+        f.Host.RunFrames(1);
+
+        f.Drive(limb.Body, Fast, 10);
+
+        Assert.True(limb.Probe.lastSpeed > 4f, "the limb never touched anything at speed");
+        Assert.Equal(100, limb.Vitals.live);
+        Assert.Empty(limb.Ragdoll);
+        Assert.False(limb.Zone.IsCollision);
+        if (other is not null)
+        {
+            Assert.Equal(50, other.Vitals.live);
+            Assert.Empty(other.Ragdoll);
+        }
     }
 
     [Fact]

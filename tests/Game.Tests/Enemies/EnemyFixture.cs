@@ -21,12 +21,19 @@ internal sealed class EnemyFixture : IDisposable
         var floor = world.CreateObject<BoxCollider>("Floor");
         floor.Size = new Vector3(200, 1, 200);
         floor.Node.Position = new Vector3(0, -0.5f, 0);
-        Enemy = EnemyCatalog.Build(world, kind, Spine.Level.otherParentT);
-        Enemy.enemyT.SetPositionAndRotation(enemyAt, Quaternions.LookRotation(Vectors.SafeNormalize(Target.Position - enemyAt)));
-        Enemy.targetT = Target;
-        Enemy.playerT = Spine.Player.playerT;
-        Enemy.Active();
+        Enemy = Bring(enemyAt, kind);
         Spine.Host.RunFrames(2);
+    }
+
+    /// <summary>Brings in one more enemy of a kind at a place, facing the target, with the same target.</summary>
+    public Enemy Bring(Vector3 at, string kind = "runner")
+    {
+        var enemy = EnemyCatalog.Build(Spine.World, kind, Spine.Level.otherParentT);
+        enemy.enemyT.SetPositionAndRotation(at, Quaternions.LookRotation(Vectors.SafeNormalize(Target.Position - at)));
+        enemy.targetT = Target;
+        enemy.playerT = Spine.Player.playerT;
+        enemy.Active();
+        return enemy;
     }
 
     public Platform.Scene.SceneNode Target => Spine.Level.sections[0].targetT;

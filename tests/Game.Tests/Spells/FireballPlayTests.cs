@@ -1,17 +1,13 @@
 using System.Numerics;
 using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.Storage;
+using static Pathcaster.Game.Tests.ScriptedPlayer;
 
 namespace Pathcaster.Game.Tests.Spells;
 
 /// <summary>The real game scene played with swipes only, as a player aiming at the enemies on screen would.</summary>
 public sealed class FireballPlayTests
 {
-    // Half the swipe's length across the aimed point, pixels; its middle is the point itself.
-    private const float HalfSwipe = 90f;
-    // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
-    private const int SwipeFrames = 12;
-
     [Fact]
     public void ScriptedPlayer_WinsLevelOne_BySwipingAtLivingEnemies()
     {
@@ -84,63 +80,5 @@ public sealed class FireballPlayTests
         }, 120f);
         Assert.True(won, $"level {number} was not won after {swipes} swipes");
         return swipes;
-    }
-
-    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
-    private static Vector2? Target(GameLogic logic)
-    {
-        var level = logic.gameLevel!;
-        var camera = logic.player.playerCamera.camera;
-        Vector2? best = null;
-        float nearest = float.MaxValue;
-        foreach (var enemy in level.sections[level.currentSection].enemys)
-        {
-            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
-            var body = enemy.mobParameter.camTargetT ?? enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
-            if (body is null) continue;
-            var s = camera.WorldToScreenPoint(AimPoint(logic.player, body.Position));
-            if (s.Z <= 0f || s.Z >= nearest) continue;
-            if (s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
-            nearest = s.Z;
-            best = new Vector2(s.X, s.Y);
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// Where on screen to aim so the fireball passes through a point: it flies from the hand towards the
-    /// point 25 units along the camera's ray, so aim at the spot of the hand-to-target line that lies
-    /// 25 units from the camera (a player learns this lead by eye).
-    /// </summary>
-    private static Vector3 AimPoint(Player player, Vector3 target)
-    {
-        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
-        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
-        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
-        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
-        return spawn + u * t;
-    }
-
-    private static void Tap(HeadlessHost host, Vector2 at)
-    {
-        host.Pointer.Down(at);
-        host.RunFrames(2);
-        host.Pointer.Up(at);
-        host.RunFrames(2);
-    }
-
-    // A horizontal swipe through the point: a level cut through the enemy's body.
-    private static void Swipe(HeadlessHost host, Vector2 through)
-    {
-        var from = through - new Vector2(HalfSwipe, 0f);
-        var to = through + new Vector2(HalfSwipe, 0f);
-        host.Pointer.Down(from);
-        host.RunFrames(SwipeFrames / 2);
-        host.Pointer.Drag(through);
-        host.RunFrames(SwipeFrames / 2 - 1);
-        host.Pointer.Drag(to);
-        host.RunFrames(1);
-        host.Pointer.Up(to);
-        host.RunFrames(2);
     }
 }

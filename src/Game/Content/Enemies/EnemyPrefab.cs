@@ -20,6 +20,12 @@ public static class EnemyPrefab
     public const float LimbKof = 0.75f;
     /// <summary>Friction of the root body: low, since its velocity is set by the run anyway.</summary>
     public const float RootFriction = 0.2f;
+    /// <summary>
+    /// Height of the point the hero's view aims at, above the enemy's feet, metres: the view pivot's
+    /// own height, so the view stays level however near an enemy comes (an aim point on the chest,
+    /// below the pivot, tipped the view and the hero's body towards the ground at close range).
+    /// </summary>
+    public const float AimHeight = HeroPrefab.ViewHeight;
     /// <summary>Height of the health bar above the top of the head, metres.</summary>
     public const float BarLift = 0.3f;
 
@@ -79,7 +85,10 @@ public static class EnemyPrefab
         creator.SetAimMarker();
 
         mob._live = kind.Live;
-        mob.camTargetT = physical[HumanoidBone.Chest];
+        // On the root, not on a bone: the view holds still while the body is knocked about.
+        var aim = world.CreateObject("AimPoint", root.Node);
+        aim.Node.LocalPosition = new Vector3(0f, AimHeight, 0f);
+        mob.camTargetT = aim.Node;
         mob.impactGo = MobEffects.Impact(kind.Colour);
         mob.deadPs = MobEffects.Dead(world, physical[HumanoidBone.Chest], kind.Colour);
         mob.damageForce = kind.DamageForce;

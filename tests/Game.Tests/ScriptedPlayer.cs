@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+
+namespace Pathcaster.Game.Tests;
+
+/// <summary>What a player does with the pointer: find an enemy on screen and swipe across it.</summary>
+internal static class ScriptedPlayer
+{
+    // Half the swipe's length across the aimed point, pixels; its middle is the point itself.
+    public const float HalfSwipe = 90f;
+    // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
+    public const int SwipeFrames = 12;
+
+    /// <summary>The living enemies of the current section in front of the camera, nearest first, with their screen points.</summary>
+    public static List<(Enemy Enemy, Vector2 Point)> Targets(GameLogic logic)
+    {
+        var level = logic.gameLevel!;
+        var camera = logic.player.playerCamera.camera;
+        var found = new List<(Enemy, Vector2, float)>();
+        foreach (var enemy in level.sections[level.currentSection].enemys)
+        {
+            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
+            var body = enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
+            if (body is null) continue;
+            // Aim a little above the hips: the middle of the body.
+            var s = camera.WorldToScreenPoint(AimPoint(logic.player, body.Position + logic.player.playerT.Up * 0.25f));
+            if (s.Z <= 0f) continue;
+            if (s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
+            found.Add((enemy, new Vector2(s.X, s.Y), s.Z));
+        }
+        return found.OrderBy(t => t.Item3).Select(t => (t.Item1, t.Item2)).ToList();
+    }
+
+    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
+    public static Vector2? Target(GameLogic logic) => Targets(logic) is { Count: > 0 } t ? t[0].Point : null;
+
+    /// <summary>
+    /// Where on screen to aim so the fireball passes through a point: it flies from the hand towards the
+    /// point 25 units along the camera's ray, so aim at the spot of the hand-to-target line that lies
+    /// 25 units from the camera (a player learns this lead by eye).
+    /// </summary>
+    public static Vector3 AimPoint(Player player, Vector3 target)
+    {
+        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
+        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
+        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
+        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
+        return spawn + u * t;
+    }
+
+    /// <summary>A press and release at a point, two frames apart.</summary>
+    public static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.Pointer.Down(at);
+        host.RunFrames(2);
+        host.Pointer.Up(at);
+        host.RunFrames(2);
+    }
+
+    /// <summary>A horizontal swipe through the point: a level cut through the enemy's body.</summary>
+    public static void Swipe(HeadlessHost host, Vector2 through, int frames = SwipeFrames)
+    {
+        var from = through - new Vector2(HalfSwipe, 0f);
+        var to = through + new Vector2(HalfSwipe, 0f);
+        host.Pointer.Down(from);
+        host.RunFrames(frames / 2);
+        host.Pointer.Drag(through);
+        host.RunFrames(frames / 2 - 1);
+        host.Pointer.Drag(to);
+        host.RunFrames(1);
+        host.Pointer.Up(to);
+        host.RunFrames(2);
+    }
+}

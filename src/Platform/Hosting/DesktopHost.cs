@@ -21,6 +21,8 @@ public static partial class DesktopHost
     public const int ExitNoWindow = 2;
     /// <summary>Exit code when a screenshot came out blank (one colour).</summary>
     public const int ExitBlankPicture = 3;
+    /// <summary>Exit code when the start stopped on a fault (shown in the window until it was closed).</summary>
+    public const int ExitStartFault = 4;
 
     /// <summary>Opens the window, lets start build the world's scenes, and runs until the window closes; returns the exit code.</summary>
     public static int Run(DesktopHostOptions options, Action<World> start)
@@ -36,8 +38,16 @@ public static partial class DesktopHost
         WindowSession? session = null;
         try
         {
-            session = new WindowSession(options);
-            start(session.World);
+            string? dataFolder = null, folderFault = null;
+            try { dataFolder = DataFolder.DefaultPath(); }
+            catch (DataFolderException e) { folderFault = e.Message; }
+            session = new WindowSession(options, dataFolder);
+            if (folderFault is not null) session.World.ReportStartFault(folderFault);
+            else
+            {
+                try { start(session.World); }
+                catch (Exception e) { session.World.ReportStartFault(e.Message); }
+            }
             return session.Loop();
         }
         finally
@@ -64,19 +74,22 @@ public static partial class DesktopHost
         private int _appliedFps = -1;
         private bool _disposed;
 
-        internal WindowSession(DesktopHostOptions options)
+        internal WindowSession(DesktopHostOptions options, string? dataFolder)
         {
             _options = options;
             _renderer = new SceneRenderer(_cache);
             _painter = new RaylibPainter(_cache, _fonts);
             _audio = RaylibAudioOutput.TryOpen();
             _window.ShowStats = options.Debug;
-            World = new World(ComponentErrorMode.Log, DataFolder.DefaultPath());
+            // Without a usable folder the world keeps a temporary one, only long enough to show why.
+            World = new World(ComponentErrorMode.Log, dataFolder);
             World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             World.Audio.Output = _audio;
             UiPointerDispatcher.Install(World);
             // The local stand-ins of the outside services, drawn in the window through their overlays.
             Services = new Services.LocalServices(World);
+            HostOverlays.Add(new NoticeOverlay());
+            World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message));
         }
 
         internal World World { get; }
@@ -94,7 +107,8 @@ public static partial class DesktopHost
                 _window.SyncScreenSize();
                 _window.ReportFocus(World);
                 _pointer.Poll(World, Screen.Height);
-                World.Frame(Raylib.GetFrameTime());
+                // A start that stopped on a fault shows it and runs nothing more.
+                if (World.StartFault is null) World.Frame(Raylib.GetFrameTime());
                 _audio?.Update(World.Audio.Effective);
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
@@ -104,6 +118,7 @@ public static partial class DesktopHost
             }
             if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped));
             if (World.ErrorCount > 0) Console.WriteLine($"{World.ErrorCount} component error(s) were logged during the run.");
+            if (exit == 0 && World.StartFault is not null) return ExitStartFault;
             return exit;
         }
 

@@ -69,17 +69,36 @@ public sealed class SceneManager
         }
         if (op.Preparation.IsFaulted)
         {
-            op.Error = op.Preparation.Exception?.GetBaseException();
-            Log.Error($"Scene '{op.Scene.Name}' failed to load: {op.Error?.Message}");
             _pending = null;
+            Fail(op, op.Preparation.Exception?.GetBaseException() ?? new InvalidOperationException("its preparation failed"));
             return;
         }
         op.Progress = 0.9f;
         if (!op.AllowSceneActivation) return;
         _pending = null;
-        Switch(op.Scene, op.Preparation.Result);
+        try
+        {
+            Switch(op.Scene, op.Preparation.Result);
+        }
+        catch (Exception ex)
+        {
+            // Half a scene cannot be played: what was built goes, and the start stops with the reason.
+            foreach (var o in _world.Objects.ToArray())
+                if (o.Node.Parent is null) _world.Destroy(o);
+            _world.ProcessDestructionNow();
+            ActiveScene = null;
+            Fail(op, ex);
+            return;
+        }
         op.Progress = 1f;
         op.IsDone = true;
+    }
+
+    private void Fail(SceneLoadOperation op, Exception error)
+    {
+        op.Error = error;
+        Log.Error($"Scene '{op.Scene.Name}' failed to load ({error.GetType().Name}).");
+        _world.ReportStartFault(error.Message);
     }
 
     private void Switch(SceneDefinition scene, object? prepared)

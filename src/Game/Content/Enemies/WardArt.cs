@@ -17,7 +17,7 @@ public static class WardArt
     /// <summary>Colour of the runes and rings at each level of wear.</summary>
     public static readonly Color[] Glow =
     {
-        Color.FromHex("#C08CFF"), Color.FromHex("#62C8FF"), Color.FromHex("#FFE15A"), Color.FromHex("#FF9530"), Color.FromHex("#FF3B3B"),
+        Color.FromHex("#8E3CFF"), Color.FromHex("#1E9BFF"), Color.FromHex("#FFC400"), Color.FromHex("#FF6A00"), Color.FromHex("#FF1E1E"),
     };
 
     /// <summary>Start colour of the dark centre at each level of wear (alpha-blended smoke).</summary>

@@ -30,8 +30,8 @@ public static class WardPrefab
     public const float RuneSpin = 45f, RingSpin = -30f;
     /// <summary>Height of a rune band, as a share of the ward's radius.</summary>
     public const float BandHeight = 0.2f;
-    /// <summary>Brightness of the shell (additive; 0 hides it).</summary>
-    public const float ShellGlow = 0.12f;
+    /// <summary>Opacity of the shell's tint.</summary>
+    public const float ShellAlpha = 0.14f;
     /// <summary>Sparks thrown where a fireball comes in, and shards when the ward breaks.</summary>
     public const int RippleSparks = 14, BreakShards = 48;
     /// <summary>Path of the part of the look that the opening and closing scale.</summary>
@@ -106,6 +106,8 @@ public static class WardPrefab
 
         var anim = root.AddComponent<Animator>();
         anim.Controller = Controller.Value;
+        // The ward needs nothing at the end of its opening: it protects from the moment it is raised.
+        anim.BindEvent(TwoPhaseAnimations.ActiveEvent, static () => { });
         anim.BindEvent(TwoPhaseAnimations.DeactiveEvent, armor.DeactiveEvent);
         armor.armorAnim = anim;
 
@@ -154,7 +156,7 @@ public static class WardPrefab
     {
         var shell = world.CreateObject("Shell", parent).AddComponent<MeshRenderer>();
         shell.Mesh = Shapes.Sphere(radius, 2, "WardShell");
-        shell.Material = new Material("WardShell", WardArt.Glow[0] * ShellGlow) { Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
+        shell.Material = new Material("WardShell", WardArt.Glow[0].WithAlpha(ShellAlpha)) { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
     }
 
     private static MeshRenderer Band(World world, SceneNode parent, string name, float y, float radius, float height, float spin)
@@ -165,7 +167,7 @@ public static class WardPrefab
         var mr = o.AddComponent<MeshRenderer>();
         mr.Mesh = BandMesh(radius, height, 40, name);
         // Every ward its own material: a stage change restyles this ward alone.
-        mr.Material = new Material(name, Color.White) { Texture = WardArt.Runes(0), Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
+        mr.Material = new Material(name, Color.White) { Texture = WardArt.Runes(0), Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
         return mr;
     }
 
@@ -176,7 +178,7 @@ public static class WardPrefab
         o.AddComponent<WardSpin>().degreesPerSecond = spin;
         var mr = o.AddComponent<MeshRenderer>();
         mr.Mesh = Shapes.Disc(radius, 32, name);
-        mr.Material = new Material(name, Color.White) { Texture = WardArt.Ring(0), Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
+        mr.Material = new Material(name, Color.White) { Texture = WardArt.Ring(0), Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
         return mr;
     }
 

@@ -15,6 +15,6 @@ internal static partial class HarnessCatalog
         // The real disk: temporary file, flush to the device, replace with backup, folder flush.
         FrameHarness.Register("save-json", () => SaveBenchStore.Create(SaveBenchParameters, DiskFileLayer.Instance).SaveOnce);
         // Serialise and encrypt only, to tell the CPU cost from the device's.
-        FrameHarness.Register("save-json-memory", () => SaveBenchStore.Create(SaveBenchParameters, new SaveBenchMemoryFiles()).SaveOnce);
+        FrameHarness.Register("save-json-memory", () => SaveBenchStore.Create(SaveBenchParameters, new MemoryFileLayer()).SaveOnce);
     }
 }

@@ -47,7 +47,7 @@ public sealed class AimMarker : Component, IContactHandler, ITriggerHandler
     {
         if (mobParameter.impactGo is not { } template) return;
         // Only this world's controller: a static left over from an earlier world must not be used.
-        var parent = GameLogic.ins?.gameLevel?.otherParentT;
+        var parent = GameLogic.ins.gameLevel?.otherParentT;
         impactEffectGo = World.Instantiate(template, parent);
         impactEffectGo.Node.Position = position;
         // A crush has no direction: the effect keeps the template's facing.

@@ -43,7 +43,7 @@ public sealed partial class Enemy
 
         if (!isStartAction || mobParameter.isRagdol || isDelay || !isMove || isLockMove) return;
 
-        bool isGame = Logic?.isGame ?? false;
+        bool isGame = GameLogic.ins.isGame;
         // The run heads for the hero, not for the target: an enemy whose line to the hero misses the
         // target, or that is held up by another one, still kicks once it stands within reach of him.
         float toHero = Vector3.Distance(root, playerPosition);
@@ -98,7 +98,7 @@ public sealed partial class Enemy
     // The stuck check measures from now: progress is judged against the current section's target.
     private void RefreshStuckCheck()
     {
-        var target = Logic?.gameLevel is { } level && level.currentSection < level.sections.Length
+        var target = GameLogic.ins.gameLevel is { } level && level.currentSection < level.sections.Length
             ? level.sections[level.currentSection].targetT
             : targetT;
         prevDistance = target is null ? distance : Vector3.Distance(enemyT.Position, target.Position);

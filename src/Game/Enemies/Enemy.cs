@@ -149,7 +149,7 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
     {
         if (face is not null) face.SetFace = TypeFace.Dead;
         mobParameter.isRagdol = true;
-        if (Logic is { } logic) logic.CheckDoneTask(CheckDoneDelay);
+        GameLogic.ins.CheckDoneTask(CheckDoneDelay);
     }
 
     /// <summary>Removes the enemy with the level.</summary>
@@ -158,9 +158,9 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
     /// <summary>The blow of a kick: kills the hero only while the fight runs and the enemy stands.</summary>
     public void PlayerDead()
     {
-        if (Logic is { isGame: true } logic && !mobParameter.isRagdol && !isDelay)
+        if (GameLogic.ins.isGame && !mobParameter.isRagdol && !isDelay)
         {
-            logic.player.Dead();
+            GameLogic.ins.player.Dead();
             return;
         }
         SetPosition();
@@ -176,5 +176,4 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
         => mobParameter.aimMarkers.Length > 0 ? mobParameter.aimMarkers[0]?.bone?.ragdolT : null;
 
     // Only this world's controller: a static left over from an earlier world must not be used.
-    private static GameLogic? Logic => GameLogic.ins;
 }

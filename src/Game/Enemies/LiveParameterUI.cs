@@ -71,5 +71,5 @@ public sealed class LiveParameterUI : Component, IUpdate
     }
 
     private SceneNode? CameraNode
-        => GameLogic.ins?.player?.playerCamera?.cameraT;
+        => GameLogic.ins.player.playerCamera.cameraT;
 }

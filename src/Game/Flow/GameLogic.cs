@@ -56,35 +56,12 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         }
     }
 
-    // Without a save store (small test worlds) the number is kept here.
-    private int levelNumber = 1;
-
-    /// <summary>
-    /// The current level number: <see cref="UIManager.Level"/> (the saved one, captions and save kept in
-    /// step) whenever this world has its screens; a small world without them keeps it in its save store
-    /// or here.
-    /// </summary>
+    /// <summary>The current level number: <see cref="UIManager.Level"/>, the saved one, with captions and save kept in step.</summary>
     public int LevelNumber
     {
-        get => Screens is not null ? UIManager.Level : Store?.save.level ?? levelNumber;
-        set
-        {
-            levelNumber = value;
-            if (Screens is not null)
-            {
-                UIManager.Level = value;
-            }
-            else if (Store is { } store)
-            {
-                store.save.level = value;
-                store.SaveJson();
-            }
-        }
+        get => UIManager.Level;
+        set => UIManager.Level = value;
     }
-
-    private static UIManager? Screens => UIManager.ins;
-
-    private static SaveSystem? Store => SaveSystem.ins;
 
     /// <summary>Turns scaled frame time into real time while the scale is at most 1.</summary>
     public float speedAnimSlowMo => 1f / Mathx.Clamp(Clock.TimeScale, MinSlowMoDivisor, 1f);
@@ -100,6 +77,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         if (levelsOrigin.Length == 0) throw new InvalidOperationException("GameLogic needs at least one level template in levelsOrigin.");
         if (player is null) throw new InvalidOperationException("GameLogic needs the hero (player).");
         if (parentLevel is null) throw new InvalidOperationException("GameLogic needs parentLevel, the node levels are built under.");
+        if (UIManager.ins is null) throw new InvalidOperationException("GameLogic needs the screens (UIManager) in its world.");
+        if (SaveSystem.ins is null) throw new InvalidOperationException("GameLogic needs the save store (SaveSystem) in its world.");
         Initialize();
         GenerationLevel();
     }
@@ -107,9 +86,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     /// <summary>Restores the money and the level number (with its captions) from the save.</summary>
     public void Initialize()
     {
-        if (Screens is not { } ui || Store is not { } store) return;
-        ui.money.Value = store.save.money;
-        UIManager.Level = store.save.level;
+        UIManager.ins.money.Value = SaveSystem.ins.save.money;
+        UIManager.Level = SaveSystem.ins.save.level;
     }
 
     /// <summary>Builds a fresh level and puts the game in the main menu.</summary>
@@ -120,7 +98,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         isDoneTask = false;
         CreateLevel();
         SpawnPlayer();
-        Screens?.MainMenu();
+        UIManager.ins.MainMenu();
         player.playerCamera.SetPosition(CameraManager.TypeCameraPose.Aim);
         SetPlayerTarget();
     }
@@ -185,7 +163,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     {
         if (isGame) return;
         isGame = true;
-        Screens?.Game();
+        UIManager.ins.Game();
         gameLevel?.StartActionEnemy();
         SetPlayerTarget();
     }
@@ -280,7 +258,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         else
         {
             player.isLive = false;
-            Screens?.EndLevelFailed();
+            UIManager.ins.EndLevelFailed();
         }
     }
 
@@ -291,7 +269,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     public void Continue()
     {
         if (isGame) return;
-        Screens?.Game();
+        UIManager.ins.Game();
         isGame = true;
         player.isLive = true;
         player.StartRotate();

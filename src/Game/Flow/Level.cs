@@ -129,7 +129,7 @@ public sealed class Level : Component
         portalAnim?.SetTrigger(DeactiveTrigger);
         IsFinished = true;
         // Small worlds without screens (and a static left from an earlier world) are not driven.
-        UIManager.ins?.EndLevelCompleted();
+        UIManager.ins.EndLevelCompleted();
     }
 
     /// <summary>True once the finish sequence has run to its end.</summary>

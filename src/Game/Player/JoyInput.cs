@@ -109,10 +109,10 @@ public sealed class JoyInput : Component
     }
 
     // Without a controller (a bare test world) frame time is taken as it comes.
-    private static float SlowMoFactor => GameLogic.ins?.speedAnimSlowMo ?? 1f;
+    private static float SlowMoFactor => GameLogic.ins.speedAnimSlowMo;
 
     private static void PlayLight() => UIManager.PlayHaptic(HapticPreset.Light);
 
     // The HUD's debug line names the outcome; a world without screens just skips it.
-    private void SetDebug(string text) => UIManager.ins?.SetDebug(text);
+    private void SetDebug(string text) => UIManager.ins.SetDebug(text);
 }

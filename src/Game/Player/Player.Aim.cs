@@ -75,7 +75,7 @@ public sealed partial class Player
     /// <summary>Begins turning the view by hand (only in a fight, alive and standing).</summary>
     public void StartRotateCamera(Vector2 input)
     {
-        if (!isLive || isMove || GameLogic.ins?.isGame != true) return;
+        if (!isLive || isMove || !GameLogic.ins.isGame) return;
         UIManager.PlayHaptic(HapticPreset.Light);
         Vector3 f = playerCamera.cameraParentT.Forward;
         cameraDirection = f + Vector3.Transform(new Vector3(input.X, input.Y, 0f), Quaternions.LookRotation(f, playerT.Up));

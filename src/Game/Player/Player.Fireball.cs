@@ -47,7 +47,7 @@ public sealed partial class Player
     /// <summary>Starts a throw along a swipe from <paramref name="input"/> to <paramref name="input2"/> (screen pixels, y up).</summary>
     public void CreateBullet(Vector2 input, Vector2 input2)
     {
-        if (!bulletSpellParameter.isUnlock || GameLogic.ins?.isGame != true || isMove || isPlayAction || isActiveBullet) return;
+        if (!bulletSpellParameter.isUnlock || !GameLogic.ins.isGame || isMove || isPlayAction || isActiveBullet) return;
         var ray = playerCamera.camera.ScreenPointToRay((input + input2) * 0.5f);
         Vector3 aimPoint = playerCamera.cameraT.Position + ray.Direction * BulletAimDistance;
         Vector3 toAim = aimPoint - spawnBulletT.Position;
@@ -68,7 +68,7 @@ public sealed partial class Player
         if (!isActiveBullet) return;
         isActiveBullet = false;
         if (gameBullet is not { IsDestroyed: false } held) return;
-        var parent = GameLogic.ins?.gameLevel?.otherParentT;
+        var parent = GameLogic.ins.gameLevel?.otherParentT;
         var copy = World.Instantiate(held.bulletGo, parent);
         bufBullet = copy.GetComponent<Bullet>();
         bufBullet?.Active(spawnBulletT.Position, Quaternions.LookRotation(bulletDirection, playerT.Up), bulletAngle);

@@ -32,7 +32,7 @@ public sealed class Cutter : MeshCutter
         result.Separate();
         var cut = originalMobParameter;
         if (cut is null) return;
-        var parent = GameLogic.ins?.gameLevel?.otherParentT;
+        var parent = GameLogic.ins.gameLevel?.otherParentT;
         var cutObject = cut.SceneObject;
         foreach (var piece in result.CreatedObjects)
         {

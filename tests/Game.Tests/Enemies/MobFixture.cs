@@ -8,18 +8,22 @@ using Pathcaster.Platform.Storage;
 namespace Pathcaster.Game.Tests.Enemies;
 
 /// <summary>
-/// A bare world for mobs: no controller, no level, gravity off. Mobs are made of one body part: a
-/// sphere with a kinematic (or dynamic) body, a bone and a hit zone, whose events the fixture records.
+/// The spine's small game world with gravity off, for mobs placed by the test. Mobs are made of one
+/// body part: a sphere with a kinematic (or dynamic) body, a bone and a hit zone, whose events the
+/// fixture records.
 /// </summary>
 internal sealed class MobFixture : IDisposable
 {
-    public readonly HeadlessHost Host;
+    private readonly Flow.SpineFixture _spine;
 
     public MobFixture()
     {
-        Host = new HeadlessHost();
+        // The hero stands far behind, out of every mob's way.
+        _spine = new Flow.SpineFixture(new[] { new[] { new Vector3(0f, 0f, 50f) } });
         Physics.Gravity = Vector3.Zero;
     }
+
+    public HeadlessHost Host => _spine.Host;
 
     public World World => Host.World;
 
@@ -82,7 +86,7 @@ internal sealed class MobFixture : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _spine.Dispose();
 }
 
 /// <summary>One test mob and what it went through.</summary>

@@ -9,13 +9,17 @@ namespace Pathcaster.Game.Tests.Flow;
 
 /// <summary>
 /// The smallest game world that runs the controller: a hero with a camera rig and levels made of
-/// sections of points given by the test, no enemies, no screens.
+/// sections of points given by the test, no enemies; the controller, its bindings and the screens are
+/// the game's own, over a save store that keeps its file in memory.
 /// </summary>
 internal sealed class SpineFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly GameLogic Logic;
     public readonly Player Player;
+    public readonly SaveSystem Store;
+    public readonly ScreenSet Screens;
+    public readonly MemoryFileLayer Files = new();
 
     public SpineFixture(params Vector3[][] sectionPoints) : this(new[] { sectionPoints })
     {
@@ -27,14 +31,12 @@ internal sealed class SpineFixture : IDisposable
         var world = Host.World;
         using (world.BeginBuild())
         {
+            Store = SaveSystem.Create(world, SaveSystem.InitialRecord());
+            Store.files = Files;
             Player = BuildHero(world);
             tune?.Invoke(Player);
-            Logic = world.CreateObject<GameLogic>("GameLogic");
-            Logic.player = Player;
-            Logic.parentLevel = world.CreateObject("Levels").Node;
-            Logic.levelsOrigin = levels.Select((l, i) => LevelTemplate($"Level{i + 1}", l)).ToArray();
-            Player.onEndMove.AddListener(Logic.StageUp);
-            Player.onEndMove.AddListener(Logic.CheckDoneTask);
+            Logic = GameScene.BuildController(world, Player, levels.Select((l, i) => LevelTemplate($"Level{i + 1}", l)).ToArray());
+            Screens = ScreensBuilder.Build(world, Logic);
         }
         Host.RunFrames(1);
     }

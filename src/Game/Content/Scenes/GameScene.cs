@@ -26,17 +26,7 @@ public static partial class GameScene
 
         var player = HeroPrefab.Build(world);
         BindSpellItems(world, player, options);
-        var logic = world.CreateObject<GameLogic>("GameLogic");
-        logic.levelsOrigin = LevelTemplates.FromFiles(files);
-        logic.parentLevel = world.CreateObject("Levels").Node;
-        logic.player = player;
-
-        // The end of every walk makes the next section current, then checks it: an empty middle
-        // section and the finish section are passed only through this check.
-        player.onEndMove.AddListener(logic.StageUp);
-        player.onEndMove.AddListener(logic.CheckDoneTask);
-        // The finish portal opens at the moment of the hero's finish cast, before the level completes.
-        player.playerAnim?.BindEvent(HeroAnimations.OpenFinishPortalEvent, logic.ActiveInEndLevelActionEvent);
+        var logic = BuildController(world, player, LevelTemplates.FromFiles(files));
 
         // The screens: the main menu's start control starts play, the end panels' buttons play the
         // transition, which rebuilds the level. Touch gestures belong on screens.Hud.TouchArea, the
@@ -48,6 +38,27 @@ public static partial class GameScene
         var joy = JoyInputPrefab.Attach(screens.Hud.TouchArea);
         joy.onSwipe.AddListener(player.CreateBullet);
         AimUIManager.Attach(screens.Hud.AimReticle);
+    }
+
+    /// <summary>
+    /// The game controller over a hero and the level templates, with the bindings between the two
+    /// (the game and every test world that runs the controller build it here).
+    /// </summary>
+    public static GameLogic BuildController(World world, Player player, Template<Level>[] levels)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var logic = world.CreateObject<GameLogic>("GameLogic");
+        logic.levelsOrigin = levels;
+        logic.parentLevel = world.CreateObject("Levels").Node;
+        logic.player = player;
+
+        // The end of every walk makes the next section current, then checks it: an empty middle
+        // section and the finish section are passed only through this check.
+        player.onEndMove.AddListener(logic.StageUp);
+        player.onEndMove.AddListener(logic.CheckDoneTask);
+        // The finish portal opens at the moment of the hero's finish cast, before the level completes.
+        player.playerAnim?.BindEvent(HeroAnimations.OpenFinishPortalEvent, logic.ActiveInEndLevelActionEvent);
+        return logic;
     }
 
     private static void BuildEnvironment(World world)

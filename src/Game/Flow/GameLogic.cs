@@ -132,6 +132,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         player.moveDirection = player.playerT.Forward;
         PhysicsFacade.Gravity = player.playerT.Up * -GravityStrength;
         player.isActiveBullet = false;
+        player.EndArmorHold();
         player.isPlayAction = false;
         player.isLive = true;
         player.StartRotate();

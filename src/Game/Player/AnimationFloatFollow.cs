@@ -26,8 +26,9 @@ public sealed class AnimationFloatFollow : Component, IUpdate
     public void Update()
     {
         if (!isFollow || animator is null) return;
-        // Real time during slow motion, so the shield's pose keeps up with the finger.
-        float k = Clock.DeltaTime * GameLogic.ins.speedAnimSlowMo * speedMoveFollow;
+        // Real time during slow motion, so the shield's pose keeps up with the finger; a long frame
+        // closes the whole gap at most, never overshooting the finger.
+        float k = Smoothing.Share(Clock.DeltaTime, GameLogic.ins.speedAnimSlowMo, speedMoveFollow);
         float h = animator.GetFloat(HorizontalParameter);
         float v = animator.GetFloat(VerticalParameter);
         animator.SetFloat(HorizontalParameter, h + (position.X - h) * k);

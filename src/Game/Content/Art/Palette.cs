@@ -44,6 +44,8 @@ public static class Palette
     public static readonly Color FireballCore = Color.FromHex("#FFF8E6");
     /// <summary>The shield's translucent cyan.</summary>
     public static readonly Color ShieldCyan = new(0.35f, 0.9f, 1f, 0.45f);
+    /// <summary>The shield's bright rim and the light of its blast.</summary>
+    public static readonly Color ShieldRim = Color.FromHex("#CFFBFF");
     /// <summary>The entrance portal.</summary>
     public static readonly Color PortalViolet = Color.FromHex("#A24BFF");
     /// <summary>The exit portal.</summary>

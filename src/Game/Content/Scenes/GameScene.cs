@@ -33,10 +33,11 @@ public static partial class GameScene
         // HUD's full-screen rectangle that lies under everything else on screen in play.
         var screens = ScreensBuilder.Build(world, logic);
 
-        // One finger: a swipe throws a fireball. The hold, drag, release and tap slots are left for the
-        // shield and the portals; the reticle's show and range are not bound by any gesture yet.
+        // One finger: a swipe throws a fireball, a hold raises the shield and a drag steers it. The tap
+        // slot is left for the portals; the reticle's show and range are not bound by any gesture yet.
         var joy = JoyInputPrefab.Attach(screens.Hud.TouchArea);
         joy.onSwipe.AddListener(player.CreateBullet);
+        BindShield(world, player, joy);
         AimUIManager.Attach(screens.Hud.AimReticle);
     }
 

@@ -36,6 +36,15 @@ internal sealed class WardFixture : IDisposable
     public MobParameter Mob => Enemy.mobParameter;
     public Platform.Hosting.HeadlessHost Host => Enemies.Spine.Host;
 
+    /// <summary>The ward's effects beside it: the ripple, sparks and shards, and its sound.</summary>
+    public Platform.Scene.SceneObject Effects => Enemy.enemyT.FindChild("WardEffects")!.SceneObject;
+
+    /// <summary>The clip the ward's sound emitter was given last.</summary>
+    public Platform.Audio.AudioClip? LastSound => Effects.GetComponent<Platform.Audio.SoundEmitter>()!.Clip;
+
+    /// <summary>Live particles of one of the ward's effects.</summary>
+    public int Particles(string effect) => Effects.Node.FindChild(effect)!.SceneObject.GetComponent<Platform.Rendering.ParticleEffect>()!.ParticleCount;
+
     /// <summary>Centre of the ward, in the world.</summary>
     public Vector3 Centre => Armor.armorT.Position;
 

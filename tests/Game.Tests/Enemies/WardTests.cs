@@ -26,6 +26,7 @@ public sealed class WardTests
             Assert.Equal(f.Armor.collors[s], f.Armor.centerDarkPs!.StartColor);
             Assert.True(f.Armor.isLive);
             Assert.False(f.Armor.IsDeactive);
+            Assert.Same(WardSounds.Strike, f.LastSound);
         }
         Assert.NotSame(fresh, f.Armor.runeTex[0]);
         Assert.NotSame(f.Armor.runeTex[0], f.Armor.runeTex[1]);
@@ -36,6 +37,8 @@ public sealed class WardTests
         Assert.True(f.Armor.IsDeactive, "the broken ward did not start closing");
         Assert.Same(f.Armor.runeTex[1], rune.Material!.Texture);
         Assert.Equal((3, 1), (f.Strikes, f.Deaths));
+        Assert.Same(WardSounds.Break, f.LastSound);
+        Assert.Equal(WardPrefab.BreakShards, f.Particles("BreakShards"));
 
         f.Armor.Damage();
         Assert.Equal(3, f.Armor.live);
@@ -96,6 +99,8 @@ public sealed class WardTests
         Assert.Equal(1, f.Strikes);
         Assert.Single(f.Entries);
         Assert.True(Vector3.Distance(inside, f.Entries[0]) < 0.01f, $"reported at {f.Entries[0]}, came in at {inside}");
+        Assert.Equal(1, f.Particles("Ripple"));
+        Assert.Equal(WardPrefab.RippleSparks, f.Particles("RippleSparks"));
 
         first.bulletT.Position = outside;
         f.Steps();

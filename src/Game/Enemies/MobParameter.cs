@@ -115,28 +115,20 @@ public sealed class MobParameter : Component, IStart
     public void PlaySound(AudioClip clip)
     {
         if (soundAs is null || !SceneObject.ActiveInHierarchy) return;
-        Play(soundAs, clip);
+        Sound.Play(soundAs, clip);
     }
 
     /// <summary>One hit sound picked at random, unless one is still playing (a burst of hits stays one thud).</summary>
     public void SoundDamage()
     {
         if (soundAs is null || soundAs.IsPlaying || !SceneObject.ActiveInHierarchy || damageAc.Length == 0) return;
-        Play(soundAs, damageAc[RandomSource.Shared.Range(0, damageAc.Length)]);
+        Sound.Play(soundAs, damageAc[RandomSource.Shared.Range(0, damageAc.Length)]);
     }
 
     /// <summary>The death sound.</summary>
     public void SoundDead()
     {
         if (soundAs is null || !SceneObject.ActiveInHierarchy || deadAc is null) return;
-        Play(soundAs, deadAc);
-    }
-
-    private static void Play(SoundEmitter emitter, AudioClip clip)
-    {
-        if (emitter.IsPlaying) emitter.Stop();
-        emitter.Loop = false;
-        emitter.Clip = clip;
-        emitter.Play();
+        Sound.Play(soundAs, deadAc);
     }
 }

@@ -1,6 +1,7 @@
 using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.Math;
 using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.Services.Haptic;
 using Pathcaster.Platform.Time;
 using Clock = Pathcaster.Platform.Time.Time;
 using PhysicsFacade = Pathcaster.Platform.Physics.Physics;
@@ -30,6 +31,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     /// <summary>The game controller of the running world (null while it has none).</summary>
     public static GameLogic ins => World.Current?.Unique<GameLogic>()!;
 
+    public SDK? sdk;
     public bool isGame;
     public bool isDoneTask;
     private bool isAction;
@@ -83,10 +85,12 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         GenerationLevel();
     }
 
-    /// <summary>Restores the money and the level number (with its captions) from the save.</summary>
+    /// <summary>Restores the money, the haptics and sound switches and the level number (with its captions) from the save.</summary>
     public void Initialize()
     {
         UIManager.ins.money.Value = SaveSystem.ins.save.money;
+        UIManager.ins.setting.SetHaptic(SaveSystem.ins.save.isHaptic);
+        UIManager.ins.setting.IsSound = SaveSystem.ins.save.isSound;
         UIManager.Level = SaveSystem.ins.save.level;
     }
 
@@ -167,6 +171,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.ins.Game();
         gameLevel?.StartActionEnemy();
         SetPlayerTarget();
+        ReportLevel(LevelReport.Start);
     }
 
     /// <summary>Toggles the ragdoll of the current section's first enemy and starts the level if it has not started.</summary>
@@ -226,6 +231,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         {
             player.StartMove(level.GetPoints());
             if (level.sections.Length == level.currentSection + 2) player.playerAnim?.SetTrigger(Player.OpenFinishPortalTrigger);
+            UIManager.PlayHaptic(HapticPreset.Light);
         }
         else
         {
@@ -254,13 +260,16 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         isGame = false;
         if (isDoneTask)
         {
+            UIManager.PlayHaptic(HapticPreset.Medium);
             gameLevel?.ActiveEndLevelAction();
         }
         else
         {
+            UIManager.PlayHaptic(HapticPreset.Failure);
             player.isLive = false;
             UIManager.ins.EndLevelFailed();
         }
+        ReportLevel(isDoneTask ? LevelReport.Complete : LevelReport.Fail);
     }
 
     /// <summary>Shows the level's finish portal.</summary>
@@ -306,6 +315,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     {
         isAnimSlowMo = true;
         currentTimeAnimSlowMo = 0f;
+        int run = ++slowMoRun;
         while (isAnimSlowMo && currentTimeAnimSlowMo <= timeAnimSlowMo)
         {
             // Real time while the scale is at most 1; a held clock has no scaled time, so count real time.
@@ -313,6 +323,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
             float k = timeAnimSlowMo > 0f ? Mathx.Clamp01(currentTimeAnimSlowMo / timeAnimSlowMo) : 1f;
             SlowMo = Mathx.LerpUnclamped(prevSlowMo, nextSlowMo, k);
             yield return Wait.NextFrame;
+            // Ended from outside (the game was hidden): the scale written since then stands.
+            if (run != slowMoRun) yield break;
         }
         SlowMo = nextSlowMo;
         isAnimSlowMo = false;

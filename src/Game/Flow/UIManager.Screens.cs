@@ -9,6 +9,7 @@ public sealed partial class UIManager
         gameGo.SetActive(false);
         endGameGo.SetActive(false);
         money.ActiveMoney = true;
+        setting.ActiveSetting = true;
         ActiveLevel = true;
         GameLevel = false;
     }
@@ -20,6 +21,7 @@ public sealed partial class UIManager
         gameGo.SetActive(true);
         endGameGo.SetActive(false);
         money.ActiveMoney = false;
+        setting.ActiveSetting = false;
         ActiveLevel = true;
         GameLevel = true;
     }
@@ -33,6 +35,7 @@ public sealed partial class UIManager
         gameGo.SetActive(false);
         endGameGo.SetActive(true);
         money.ActiveMoney = true;
+        setting.ActiveSetting = false;
         ActiveLevel = false;
         GameLevel = false;
         panelCompleteGo.SetActive(true);
@@ -47,6 +50,7 @@ public sealed partial class UIManager
         gameGo.SetActive(false);
         endGameGo.SetActive(true);
         money.ActiveMoney = true;
+        setting.ActiveSetting = false;
         ActiveLevel = false;
         GameLevel = false;
         panelCompleteGo.SetActive(false);

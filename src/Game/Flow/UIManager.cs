@@ -34,6 +34,7 @@ public sealed partial class UIManager : Component, IStart, IUnique
     public Animator transitionAnim = null!;
     public SceneObject noInternetAlarmGo = null!;
     public SceneObject noInitIAPAlarmGo = null!;
+    public Setting setting = null!;
     public Label debugTextUI = null!;
 
     public void Start()
@@ -54,6 +55,7 @@ public sealed partial class UIManager : Component, IStart, IUnique
         Require(transitionAnim, nameof(transitionAnim));
         Require(noInternetAlarmGo, nameof(noInternetAlarmGo));
         Require(noInitIAPAlarmGo, nameof(noInitIAPAlarmGo));
+        Require(setting, nameof(setting));
         Require(debugTextUI, nameof(debugTextUI));
     }
 

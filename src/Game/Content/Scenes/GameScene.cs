@@ -32,6 +32,7 @@ public static partial class GameScene
         // transition, which rebuilds the level. Touch gestures belong on screens.Hud.TouchArea, the
         // HUD's full-screen rectangle that lies under everything else on screen in play.
         var screens = ScreensBuilder.Build(world, logic);
+        BindServices(world, logic, screens);
 
         // One finger: a swipe throws a fireball, a hold raises the shield and a drag steers it. The tap
         // slot is left for the portals; the reticle's show and range are not bound by any gesture yet.

@@ -52,6 +52,7 @@ public static class ScreensBuilder
         ui.transitionAnim = transition;
         ui.noInternetAlarmGo = noInternet;
         ui.noInitIAPAlarmGo = noStore;
+        ui.setting = SettingScreen.Build(world, menu.SettingSlot);
         ui.debugTextUI = debug;
 
         Bind(ui, logic, menu, end);

@@ -17,13 +17,17 @@ internal sealed class GameFixture : IDisposable
 
     private readonly TempFolder? _folder;
 
-    /// <summary>A game in a fresh data folder, or in a given one (to play a restart), with the run's switches.</summary>
-    public GameFixture(string? dataFolder = null, GameOptions? options = null)
+    /// <summary>
+    /// A game in a fresh data folder, or in a given one (to play a restart), with the run's switches;
+    /// <paramref name="prepare"/> steers the host's services before the game scene is built.
+    /// </summary>
+    public GameFixture(string? dataFolder = null, GameOptions? options = null, Action<HeadlessHost>? prepare = null)
     {
         if (dataFolder is null) _folder = new TempFolder();
         Host = GameHost.Headless(dataFolder ?? _folder!.Path, options: options);
         try
         {
+            prepare?.Invoke(Host);
             var clock = Stopwatch.StartNew();
             while (Host.World.FindFirst<GameLogic>()?.gameLevel is null)
             {
@@ -82,6 +86,18 @@ internal sealed class GameFixture : IDisposable
         Logic.EndLevel();
         Assert.True(Host.RunUntil(() => UI.panelCompleteGo.ActiveInHierarchy, 5f), "the completed panel did not open");
         Settle();
+    }
+
+    /// <summary>Runs frames until the condition holds, within real seconds (services answer from other threads).</summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
+            Host.RunFrames(1);
+        }
+        return true;
     }
 
     /// <summary>Lets a panel finish popping in, so its buttons stand where a player would tap.</summary>

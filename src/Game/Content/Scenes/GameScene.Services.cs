@@ -31,18 +31,21 @@ public static partial class GameScene
     // Sort order of the canvas under the screens that holds the banner's background strip.
     private const int BannerCanvasOrder = -1;
 
+    /// <summary>The six pacing keys with their local defaults.</summary>
+    public static Config.AdsConfig DefaultAdsConfig() => new()
+    {
+        intGraceLevel = new() { name = AdsDefaults.GraceLevelKey, defaultValue = AdsDefaults.GraceLevel },
+        intGraceTime = new() { name = AdsDefaults.GraceTimeKey, defaultValue = AdsDefaults.GraceTime },
+        cooldownBetweenINTs = new() { name = AdsDefaults.BetweenIntsKey, defaultValue = AdsDefaults.BetweenInts },
+        cooldownAfterRVs = new() { name = AdsDefaults.AfterRvsKey, defaultValue = AdsDefaults.AfterRvs },
+        isShowIntIfFail = new() { name = AdsDefaults.ShowIntIfFailKey, defaultValue = AdsDefaults.ShowIntIfFail },
+        isIntInStage = new() { name = AdsDefaults.IntInStageKey, defaultValue = AdsDefaults.IntInStage },
+    };
+
     private static void BindServices(World world, GameLogic logic, ScreenSet screens)
     {
         var config = world.CreateObject<Config>("Config");
-        config.adsConfig = new Config.AdsConfig
-        {
-            intGraceLevel = new() { name = AdsDefaults.GraceLevelKey, defaultValue = AdsDefaults.GraceLevel },
-            intGraceTime = new() { name = AdsDefaults.GraceTimeKey, defaultValue = AdsDefaults.GraceTime },
-            cooldownBetweenINTs = new() { name = AdsDefaults.BetweenIntsKey, defaultValue = AdsDefaults.BetweenInts },
-            cooldownAfterRVs = new() { name = AdsDefaults.AfterRvsKey, defaultValue = AdsDefaults.AfterRvs },
-            isShowIntIfFail = new() { name = AdsDefaults.ShowIntIfFailKey, defaultValue = AdsDefaults.ShowIntIfFail },
-            isIntInStage = new() { name = AdsDefaults.IntInStageKey, defaultValue = AdsDefaults.IntInStage },
-        };
+        config.adsConfig = DefaultAdsConfig();
         logic.sdk = world.CreateObject<SDK>("SDK");
         world.CreateObject<AdRevenueListener>("AdRevenueListener");
 

@@ -26,6 +26,9 @@ public static class SettingScreen
         Icon(world, button.Node, ShellIcons.Gear, "Gear");
         var anim = button.SceneObject.AddComponent<Platform.Animation.Animator>();
         anim.Controller = PanelAnimations.Controller;
+        // The button only pops in and out; nothing waits for the ends of its moves.
+        anim.BindEvent(PanelAnimations.ActiveEvent, static () => { });
+        anim.BindEvent(PanelAnimations.DeactiveEvent, static () => { });
 
         float panelHeight = 2 * SwitchSize + 3 * Gap;
         var panel = ScreenWidgets.Panel(world, "SettingPanel", slot.Node, Palette.DeepBluePanel, (SwitchSize + 2 * Gap) * 0.5f);

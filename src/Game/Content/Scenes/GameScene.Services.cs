@@ -4,7 +4,7 @@ using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game;
 
-// The outside services, the settings panel, the banner's strip and the frame counter.
+// The outside services, the banner's strip and the frame counter.
 public static partial class GameScene
 {
     /// <summary>The advert pacing keys and their local defaults, used until the remote values are ready.</summary>

@@ -53,10 +53,18 @@ public sealed class MobParameter : Component, IStart
                 bar.SetPArameter(_live, maxLive);
             }
             if (_live <= 0) _live = 0;
-            if (bufLive >= 1 && _live <= 0)
+            bool dies = bufLive >= 1 && _live <= 0;
+            // Recorded first: a death listener that throws must not leave the death to fire again.
+            bufLive = _live;
+            if (!dies) return;
+            if (GameServices.HasCurrent) GameServices.Current.Haptics.Play(HapticPreset.Light);
+            try
             {
-                if (GameServices.HasCurrent) GameServices.Current.Haptics.Play(HapticPreset.Light);
                 onDead.Invoke();
+            }
+            finally
+            {
+                // The death's own look completes even when a listener failed.
                 deadPs?.Play();
                 bar = Bar;
                 if (bar is not null)
@@ -65,7 +73,6 @@ public sealed class MobParameter : Component, IStart
                     bar.Deactive();
                 }
             }
-            bufLive = _live;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Pathcaster.Platform.Events;
 
 /// <summary>An ordered list of listeners bound by scene builders; invoking an empty slot does nothing.</summary>
@@ -14,12 +16,23 @@ public sealed class EventSlot
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls every listener in order; a listener added meanwhile waits for the next call.</summary>
+    /// <summary>Calls every listener in order; a listener added meanwhile waits for the next call, and one that throws does not stop the rest.</summary>
     public void Invoke()
     {
         int n = _listeners.Count;
         if (n == 0) return;
-        if (n == 1) { _listeners[0](); return; }
-        foreach (var l in _listeners.ToArray()) l();
+        if (n == 1)
+        {
+            try { _listeners[0](); }
+            catch (Exception ex) when (ListenerGuard.Logged(ex)) { }
+            return;
+        }
+        ExceptionDispatchInfo? failure = null;
+        foreach (var l in _listeners.ToArray())
+        {
+            try { l(); }
+            catch (Exception ex) { ListenerGuard.Keep(ex, ref failure); }
+        }
+        failure?.Throw();
     }
 }

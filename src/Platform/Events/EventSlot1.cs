@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Pathcaster.Platform.Events;
 
 /// <summary>An ordered list of one-argument listeners bound by scene builders.</summary>
@@ -19,7 +21,18 @@ public sealed class EventSlot<T>
     {
         int n = _listeners.Count;
         if (n == 0) return;
-        if (n == 1) { _listeners[0](arg); return; }
-        foreach (var l in _listeners.ToArray()) l(arg);
+        if (n == 1)
+        {
+            try { _listeners[0](arg); }
+            catch (Exception ex) when (ListenerGuard.Logged(ex)) { }
+            return;
+        }
+        ExceptionDispatchInfo? failure = null;
+        foreach (var l in _listeners.ToArray())
+        {
+            try { l(arg); }
+            catch (Exception ex) { ListenerGuard.Keep(ex, ref failure); }
+        }
+        failure?.Throw();
     }
 }

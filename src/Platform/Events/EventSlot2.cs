@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Pathcaster.Platform.Events;
 
 /// <summary>An ordered list of two-argument listeners bound by scene builders.</summary>
@@ -19,7 +21,18 @@ public sealed class EventSlot<T1, T2>
     {
         int n = _listeners.Count;
         if (n == 0) return;
-        if (n == 1) { _listeners[0](a, b); return; }
-        foreach (var l in _listeners.ToArray()) l(a, b);
+        if (n == 1)
+        {
+            try { _listeners[0](a, b); }
+            catch (Exception ex) when (ListenerGuard.Logged(ex)) { }
+            return;
+        }
+        ExceptionDispatchInfo? failure = null;
+        foreach (var l in _listeners.ToArray())
+        {
+            try { l(a, b); }
+            catch (Exception ex) { ListenerGuard.Keep(ex, ref failure); }
+        }
+        failure?.Throw();
     }
 }

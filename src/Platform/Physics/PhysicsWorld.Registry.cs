@@ -43,12 +43,20 @@ public sealed partial class PhysicsWorld
         _joints.Add(j);
     }
 
+    // Rounds of taking in changes before a step; what is still marked after them waits a step.
+    private const int MaxRegistrationPasses = 4;
+
     /// <summary>Takes in everything that changed since the last step: bodies first, then colliders, shapes and joints.</summary>
     private void ProcessRegistrations()
     {
         // Handlers and builders may mark more while this runs; loop until quiet.
-        for (int pass = 0; pass < 4 && (_dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _dirtyJoints.Count > 0 || _shapeDirtyBodies.Count > 0); pass++)
+        for (int pass = 0; _dirtyBodies.Count > 0 || _dirtyColliders.Count > 0 || _dirtyJoints.Count > 0 || _shapeDirtyBodies.Count > 0; pass++)
         {
+            if (pass == MaxRegistrationPasses)
+            {
+                World.Log.Line($"Physics changes went {MaxRegistrationPasses} rounds deep before a step (handlers that keep changing bodies); the rest waits for the next step.");
+                break;
+            }
             _bodyBatch.Clear();
             _bodyBatch.AddRange(_dirtyBodies);
             _dirtyBodies.Clear();

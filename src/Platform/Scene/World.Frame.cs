@@ -88,11 +88,22 @@ public sealed partial class World
 
     private readonly List<Component> _startBatch = new();
 
+    /// <summary>Most rounds of starts one call runs (components whose Start creates more); the rest start next time.</summary>
+    public const int MaxStartPasses = 16;
+    /// <summary>Most rounds of destruction one frame runs (an OnDestroy that destroys more); the rest go next frame.</summary>
+    public const int MaxDestructionPasses = 8;
+
     private void RunStarts()
     {
         // Components created by a Start start in the same pass, before anything updates.
-        for (int pass = 0; pass < 16 && _pendingStart.Count > 0; pass++)
+        for (int pass = 0; _pendingStart.Count > 0; pass++)
         {
+            if (pass == MaxStartPasses)
+            {
+                if (_pendingStart.Exists(c => !c.IsDestroyed && c.Awoken && c.IsActiveAndEnabled))
+                    Log.Line($"Starts went {MaxStartPasses} rounds deep in one go (a Start that keeps creating components); the rest start later.");
+                return;
+            }
             _startBatch.Clear();
             for (int i = 0; i < _pendingStart.Count; i++)
             {
@@ -145,7 +156,11 @@ public sealed partial class World
                 Clock.InFixedStep = false;
             }
         }
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator + 1e-7 >= Clock.FixedDeltaTime)
+        {
+            Log.Line($"A frame needed more than {MaxFixedStepsPerFrame} physics steps of {Clock.FixedDeltaTime:0.#####} s; {_fixedAccumulator:0.###} s of game time were dropped.");
+            _fixedAccumulator = 0;
+        }
     }
 
     private void RunUpdates()
@@ -166,8 +181,13 @@ public sealed partial class World
     {
         if (_destroyQueue.Count == 0 && _destroyComponentQueue.Count == 0) return;
         // Destruction may destroy more (an OnDestroy that destroys another object): loop until quiet.
-        for (int guard = 0; guard < 8 && (_destroyQueue.Count > 0 || _destroyComponentQueue.Count > 0); guard++)
+        for (int pass = 0; _destroyQueue.Count > 0 || _destroyComponentQueue.Count > 0; pass++)
         {
+            if (pass == MaxDestructionPasses)
+            {
+                Log.Line($"Destruction went {MaxDestructionPasses} rounds deep in one frame (an OnDestroy that keeps destroying); the rest goes next frame.");
+                break;
+            }
             var components = _destroyComponentQueue.ToArray();
             _destroyComponentQueue.Clear();
             foreach (var c in components) FinishComponent(c);

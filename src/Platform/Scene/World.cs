@@ -284,10 +284,13 @@ public sealed partial class World : IDisposable
     }
 
     internal void ReportError(Component? c, Exception ex)
+        => ReportError(c, ex, c is null ? null : $"{c.GetType().Name} on '{c.SceneObject.Name}'");
+
+    internal void ReportError(Component? c, Exception ex, string? where)
     {
         ErrorCount++;
-        string where = c is null ? "" : $" in {c.GetType().Name} on '{c.SceneObject.Name}'";
-        Log.Error($"{ex.GetType().Name}{where}: {ex.Message}\n{ex.StackTrace}");
+        string place = where is null ? "" : " in " + where;
+        Log.Error($"{ex.GetType().Name}{place}: {ex.Message}\n{ex.StackTrace}");
     }
 
     internal static int ExecutionOrderOf(Component c)

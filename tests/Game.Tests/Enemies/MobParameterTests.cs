@@ -190,4 +190,26 @@ public sealed class MobParameterTests
         bar.followT = follow;
         return bar;
     }
+
+    [Fact]
+    public void Live_DeathListenerThatThrows_StillEmptiesTheBar_AndDoesNotDieTwice()
+    {
+        using var f = new MobFixture();
+        var mob = f.Mob("Mob", 2, Vector3.Zero);
+        var bar = Bar(f, mob.Vitals.camTargetT!, timeActive: 5f);
+        mob.Vitals.liveParameterUi = bar;
+        f.Host.RunFrames(1);
+        int deaths = 0;
+        mob.Vitals.onDead.AddListener(() => throw new InvalidOperationException("a broken death listener"));
+        mob.Vitals.onDead.AddListener(() => deaths++);
+
+        // The test world rethrows, after every listener ran and the setter finished its work.
+        Assert.Throws<InvalidOperationException>(() => mob.Vitals.live = 0);
+        Assert.Equal(1, deaths);
+        Assert.False(bar.isActive);
+        Assert.Equal(0f, bar.value);
+
+        mob.Vitals.live = -1;
+        Assert.Equal(1, deaths);
+    }
 }

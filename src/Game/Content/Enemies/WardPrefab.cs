@@ -25,7 +25,7 @@ public static class WardPrefab
     /// <summary>Room between the body's reach and the ward's surface, metres: a fireball meets the ward a physics step before the body.</summary>
     public const float Margin = 0.35f;
     /// <summary>Seconds of the opening and of the closing.</summary>
-    public const float OpenSeconds = 0.35f, CloseSeconds = 0.3f;
+    public const float OpenSeconds = 0.35f, CloseSeconds = 0.45f;
     /// <summary>Turn of the rune bands and of the circles, degrees per second.</summary>
     public const float RuneSpin = 45f, RingSpin = -30f;
     /// <summary>Height of a rune band, as a share of the ward's radius.</summary>
@@ -117,6 +117,10 @@ public static class WardPrefab
         var ripple = Ripple(world, effects.Node);
         var sparks = Sparks(world, effects.Node, "RippleSparks", WardArt.Glow[0], 2f, 4f);
         var shards = Sparks(world, effects.Node, "BreakShards", WardArt.Glow[WardArt.Levels - 1], 3f, 7f);
+        // Shards are bigger and live longer than sparks: the break must read even in a busy fight.
+        shards.SizeMin = 0.12f; shards.SizeMax = 0.28f;
+        shards.LifetimeMin = 0.5f; shards.LifetimeMax = 1f;
+        shards.Blend = BlendMode.Transparent;
         var sound = effects.AddComponent<SoundEmitter>();
 
         trigger.onTrigger.AddListener(point =>

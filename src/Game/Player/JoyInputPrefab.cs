@@ -15,7 +15,7 @@ public static class JoyInputPrefab
 
     /// <summary>
     /// Puts a pointer area and the recogniser on a rectangle that lies under every button, and passes
-    /// the area's press, drag and release to it. Its six slots are left for the scene to bind.
+    /// the area's press, drag and release to it (a touch cut off counts as a release that classifies nothing). Its six slots are left for the scene to bind.
     /// </summary>
     public static JoyInput Attach(RectNode area)
     {
@@ -25,9 +25,11 @@ public static class JoyInputPrefab
         joy.singleTapTime = SingleTapTime;
         joy.swipeTime = SwipeTime;
         joy.swipeLength = SwipeLength;
-        pointer.onPress.AddListener(joy.OnPointerDown);
+        // The events' own time stamps measure the touch, so a quick one is a tap even in a long frame.
+        pointer.onPress.AddListener(p => joy.OnPointerDown(p, pointer.EventTime));
         pointer.onDrag.AddListener(joy.OnDrag);
-        pointer.onRelease.AddListener(joy.OnPointerUp);
+        pointer.onRelease.AddListener(p => joy.OnPointerUp(p, pointer.EventTime));
+        pointer.onCancel.AddListener(joy.OnPointerCancel);
         return joy;
     }
 }

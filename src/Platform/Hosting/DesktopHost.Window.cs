@@ -50,9 +50,14 @@ public static partial class DesktopHost
 
         internal void HandleKeys()
         {
+            // The library queues every key press as it happens; its per-frame key state would miss a
+            // key pressed and released between two frames.
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowStats = !ShowStats;
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                if (key == KeyboardKey.F11 || (alt && key == KeyboardKey.Enter)) ToggleFullScreen();
+                else if (key == KeyboardKey.F3) ShowStats = !ShowStats;
+            }
         }
 
         private void ToggleFullScreen()

@@ -86,6 +86,7 @@ public static partial class DesktopHost
             World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             World.Audio.Output = _audio;
             UiPointerDispatcher.Install(World);
+            if (!_pointer.IsEventDriven) Log.Line("Pointer input is sampled once a frame: a click shorter than a frame may be lost.");
             // The local stand-ins of the outside services, drawn in the window through their overlays.
             Services = new Services.LocalServices(World);
             HostOverlays.Add(new NoticeOverlay());

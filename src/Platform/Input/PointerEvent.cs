@@ -11,7 +11,13 @@ public enum PointerPhase
     Drag,
     /// <summary>The finger was lifted.</summary>
     Up,
+    /// <summary>The touch was cut off without a release (the window lost the pointer).</summary>
+    Cancel,
 }
 
-/// <summary>One pointer event in screen pixels, origin bottom-left, y up.</summary>
-public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, int PointerId = 0);
+/// <summary>
+/// One pointer event in screen pixels, origin bottom-left, y up, stamped with the real time it
+/// happened in seconds on the host's input clock (only differences between stamps mean anything),
+/// so a gesture whose events all arrive in one long frame still has its true duration.
+/// </summary>
+public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position, int PointerId = 0, double Time = 0);

@@ -28,7 +28,7 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
         if (_world.Overlays.Offer(e))
         {
             // The overlay took the release: a UI press still open ends without a click.
-            if (e.Phase == PointerPhase.Up && _pressed.Remove(e.PointerId, out var open)) Cancel(open);
+            if (e.Phase is PointerPhase.Up or PointerPhase.Cancel && _pressed.Remove(e.PointerId, out var open)) Cancel(open);
             return;
         }
         switch (e.Phase)
@@ -53,6 +53,9 @@ public sealed class UiPointerDispatcher : IPointerDispatcher
                     if (IsLive(u)) u.OnPointerUp(e, UiRaycaster.HandlerAt(_world, e.Position) == u);
                     else Cancel(u);
                 }
+                break;
+            case PointerPhase.Cancel:
+                if (_pressed.Remove(e.PointerId, out var c)) Cancel(c);
                 break;
         }
     }

@@ -15,6 +15,8 @@ internal sealed class GestureFixture : IDisposable
 
     private readonly SpineFixture _spine;
     public readonly JoyInput Joy;
+    /// <summary>The touch area's object (hide it to cut a touch off, as a screen change does).</summary>
+    public readonly Platform.Scene.SceneObject Area;
     public readonly List<string> Calls = new();
     public (Vector2 Start, Vector2 End)? Swipe;
     public Vector2? Tap, Hold, Up;
@@ -27,16 +29,14 @@ internal sealed class GestureFixture : IDisposable
         using (world.BeginBuild())
         {
             var canvas = world.CreateObject<Canvas>("Canvas");
-            var area = world.CreateObject("TouchArea", canvas.Node);
-            area.AddComponent<RectNode>().Stretch();
-            var pointer = area.AddComponent<PointerArea>();
-            Joy = area.AddComponent<JoyInput>();
+            Area = world.CreateObject("TouchArea", canvas.Node);
+            var rect = Area.AddComponent<RectNode>();
+            rect.Stretch();
+            // Wired as the game wires it: event time stamps and the cancel included.
+            Joy = JoyInputPrefab.Attach(rect);
             Joy.singleTapTime = SingleTapTime;
             Joy.swipeTime = swipeTime;
             Joy.swipeLength = SwipeLength;
-            pointer.onPress.AddListener(Joy.OnPointerDown);
-            pointer.onDrag.AddListener(Joy.OnDrag);
-            pointer.onRelease.AddListener(Joy.OnPointerUp);
         }
         Joy.onDown.AddListener(_ => Calls.Add("down"));
         Joy.onDrag.AddListener(_ => Calls.Add("drag"));

@@ -100,4 +100,55 @@ public sealed class JoyInputTests
         var played = haptics.Played.Skip(before).Select(p => p.Preset).ToArray();
         Assert.Equal(new[] { HapticPreset.Light, HapticPreset.Light }, played);
     }
+
+    [Theory]
+    [InlineData(0.0, 0f, "tap")]      // an instant click: press and release between two frames
+    [InlineData(0.2, 300f, "swipe")]  // a whole swipe inside one long frame: its stamps say 0.2 s
+    [InlineData(0.1, 600f, "tap")]    // a quick flick in one frame is still a tap, as the rule says
+    public void Touch_WhoseEventsAllFallInOneFrame_IsClassifiedByTheirTimeStamps(double seconds, float travel, string expected)
+    {
+        using var f = new GestureFixture();
+        double t0 = f.Host.World.Clock.RealTime;
+        var end = Start + new Vector2(travel, 0f);
+        f.Host.Pointer.Down(Start, t0);
+        if (travel > 0f) f.Host.Pointer.Drag(end, t0 + seconds / 2);
+        f.Host.Pointer.Up(end, t0 + seconds);
+        f.Host.World.Frame(0.25f); // one long frame (a hitch) carries them all
+        f.Host.RunFrames(2);
+        var expectedCalls = travel > 0f ? new[] { "down", "drag", "up", expected } : new[] { "down", "up", expected };
+        Assert.Equal(expectedCalls, f.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TouchCutOff_ByTheAreaHiding_RaisesTheRelease_ClassifiesNothing_AndTheNextSwipeCounts(bool afterHold)
+    {
+        using var f = new GestureFixture();
+        f.Host.Pointer.Down(Start);
+        f.Host.RunFrames(afterHold ? 25 : 3);
+        // The screen changes with the finger still down: the HUD and its touch area go away.
+        f.Area.SetActive(false);
+        f.Host.RunFrames(3);
+        f.Host.Pointer.Up(Start);
+        f.Host.RunFrames(3);
+        Assert.Equal(afterHold ? new[] { "down", "hold", "up" } : new[] { "down", "up" }, f.Calls);
+        Assert.False(f.Joy.isAnalize);
+
+        f.Area.SetActive(true);
+        f.Calls.Clear();
+        f.Touch(Start, Start + new Vector2(300f, 0f), 12);
+        Assert.Equal(new[] { "down", "drag", "up", "swipe" }, f.Calls);
+    }
+
+    [Fact]
+    public void TouchCancelled_ByThePlatform_RaisesTheReleaseOnce_AndClassifiesNothing()
+    {
+        using var f = new GestureFixture();
+        f.Host.Pointer.Down(Start);
+        f.Host.RunFrames(3);
+        f.Host.Pointer.Cancel();
+        f.Host.RunFrames(30);
+        Assert.Equal(new[] { "down", "up" }, f.Calls);
+    }
 }

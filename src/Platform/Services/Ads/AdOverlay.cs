@@ -56,6 +56,10 @@ public sealed class AdOverlay : IHostOverlay
                 return _pressed == PressTarget.Banner;
             case PointerPhase.Drag:
                 return _pressed == PressTarget.Banner;
+            case PointerPhase.Cancel:
+                bool held = _pressed == PressTarget.Banner;
+                _pressed = PressTarget.None;
+                return held;
             default:
                 bool mine = _pressed == PressTarget.Banner;
                 _pressed = PressTarget.None;
@@ -79,6 +83,9 @@ public sealed class AdOverlay : IHostOverlay
                     if (target == PressTarget.CloseButton) _ads.TryCloseCurrentAd();
                     else if (!ad.CanClose || ad.Kind == AdKind.Interstitial) _ads.ClickCurrentAd();
                 }
+                _pressed = PressTarget.None;
+                break;
+            case PointerPhase.Cancel:
                 _pressed = PressTarget.None;
                 break;
         }

@@ -271,10 +271,8 @@ public static class WardPrefab
     private static void Play(SoundEmitter emitter, AudioClip clip)
     {
         if (!emitter.SceneObject.ActiveInHierarchy) return;
-        if (emitter.IsPlaying) emitter.Stop();
-        emitter.Loop = false;
-        emitter.Clip = clip;
-        emitter.Play();
+        // Through the game's sound functions, so the settings' sound switch silences the ward too.
+        Sound.Play(emitter, clip);
     }
 
     // The look opens from nothing and closes back to nothing; the ward's volume keeps its size all the while.

@@ -6,7 +6,8 @@ namespace Pathcaster.Game;
 
 /// <summary>
 /// The settings button (a gear in the menu's corner slot, popping in and out with the menu) and its
-/// panel above it: a haptics switch and a sound switch, each with a red slash shown while it is off.
+/// panel beside it, below the call to play: a haptics switch and a sound switch, each with a red slash
+/// shown while it is off.
 /// </summary>
 public static class SettingScreen
 {
@@ -30,12 +31,12 @@ public static class SettingScreen
         anim.BindEvent(PanelAnimations.ActiveEvent, static () => { });
         anim.BindEvent(PanelAnimations.DeactiveEvent, static () => { });
 
-        float panelHeight = 2 * SwitchSize + 3 * Gap;
+        float panelWidth = 2 * SwitchSize + 3 * Gap;
         var panel = ScreenWidgets.Panel(world, "SettingPanel", slot.Node, Palette.DeepBluePanel, (SwitchSize + 2 * Gap) * 0.5f);
-        panel.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, Gap), new Vector2(SwitchSize + 2 * Gap, panelHeight), new Vector2(0.5f, 0f));
+        panel.GetComponent<RectNode>()!.Place(new Vector2(0f, 0.5f), new Vector2(-Gap, 0f), new Vector2(panelWidth, SwitchSize + 2 * Gap), new Vector2(1f, 0.5f));
 
-        var (sound, soundIcon, soundOff) = Switch(world, panel.Node, "SoundSwitch", ShellIcons.Speaker, Gap + SwitchSize * 0.5f);
-        var (haptic, hapticIcon, hapticOff) = Switch(world, panel.Node, "HapticSwitch", ShellIcons.Haptic, 2 * Gap + SwitchSize * 1.5f);
+        var (haptic, hapticIcon, hapticOff) = Switch(world, panel.Node, "HapticSwitch", ShellIcons.Haptic, Gap + SwitchSize * 0.5f);
+        var (sound, soundIcon, soundOff) = Switch(world, panel.Node, "SoundSwitch", ShellIcons.Speaker, 2 * Gap + SwitchSize * 1.5f);
 
         var setting = button.SceneObject.AddComponent<Setting>();
         setting.settingAnim = anim;
@@ -52,10 +53,10 @@ public static class SettingScreen
         return setting;
     }
 
-    private static (Button Button, SceneObject Icon, SceneObject Off) Switch(World world, SceneNode panel, string name, Platform.Rendering.Texture icon, float y)
+    private static (Button Button, SceneObject Icon, SceneObject Off) Switch(World world, SceneNode panel, string name, Platform.Rendering.Texture icon, float x)
     {
         var image = ScreenWidgets.Panel(world, name, panel, Palette.PanelLight, SwitchSize * 0.5f);
-        image.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(SwitchSize), new Vector2(0.5f));
+        image.GetComponent<RectNode>()!.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(SwitchSize), new Vector2(0.5f));
         var on = Icon(world, image.Node, icon, "Icon");
         var off = Icon(world, image.Node, ShellIcons.Off, "Off");
         off.SetActive(false);

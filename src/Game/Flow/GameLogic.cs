@@ -138,6 +138,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         player.isActiveBullet = false;
         player.EndArmorHold();
         player.isPlayAction = false;
+        player.ResetPortals();
         player.isLive = true;
         player.StartRotate();
     }

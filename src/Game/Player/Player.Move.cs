@@ -19,6 +19,7 @@ public sealed partial class Player
     private IEnumerator<Wait> Walk()
     {
         isMove = true;
+        ClosePortals();
         EndArmorHold();
         for (int i = 0; i + 1 < points.Length; i++)
         {

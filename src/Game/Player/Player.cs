@@ -87,6 +87,7 @@ public sealed partial class Player : Component, IStart
     {
         if (isRotateCamera && isLive) isRotateCamera = false;
         playerCamera.Shake();
+        ClosePortals();
         EndArmorHold();
         isLive = false;
         GameLogic.ins.EndLevel();

@@ -13,6 +13,7 @@ public static partial class GameScene
         var spells = SpellParameters.Create(world, SpellItems.Designs, options.UnlockAll);
         player.bulletSpellParameter = spells[SpellItems.FireballName];
         player.armorSpellParameter = spells[SpellItems.ShieldName];
+        player.portalSpellParameter = spells[SpellItems.PortalName];
         return spells;
     }
 }

@@ -39,6 +39,7 @@ public static partial class GameScene
         var joy = JoyInputPrefab.Attach(screens.Hud.TouchArea);
         joy.onSwipe.AddListener(player.CreateBullet);
         BindShield(world, player, joy);
+        BindPortals(world, player, joy);
         AimUIManager.Attach(screens.Hud.AimReticle);
     }
 

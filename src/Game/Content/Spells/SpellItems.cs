@@ -16,11 +16,14 @@ public static class SpellItems
     public const string FireballName = "Fire";
     /// <summary>Name of the shield's item (its looks have items of their own).</summary>
     public const string ShieldName = "Shield";
+    /// <summary>Name of the portals' item (the pair's look has its own, <see cref="PortalPairPrefab.LookName"/>).</summary>
+    public const string PortalName = "Portal";
 
     /// <summary>Every spell's item in unlock order: name, icon, maximum, and whether a new player has it.</summary>
     public static readonly SpellItemDesign[] Designs =
     {
         new(FireballName, () => new Sprite(ArtTextures.FireballIcon), MaxProgress, StartsUnlocked: true),
         new(ShieldName, () => new Sprite(ArtTextures.ShieldIcon), MaxProgress, StartsUnlocked: false),
+        new(PortalName, () => new Sprite(ArtTextures.PortalIcon), MaxProgress, StartsUnlocked: false),
     };
 }

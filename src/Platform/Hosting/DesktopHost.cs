@@ -10,13 +10,14 @@ using Raylib_cs;
 namespace Pathcaster.Platform.Hosting;
 
 /// <summary>
-/// Runs a world in a native window: frames at the target rate, the 3D scene drawn at a fraction of the
-/// window and scaled up, the UI and host overlays drawn at full size on top, pointer and audio wired in.
+/// Runs a world in a native window: frames at the target rate, the 3D scene drawn straight into the
+/// multisampled window at its full size (or, at a lower quality choice, into a smaller target scaled up),
+/// the UI and host overlays drawn at full size on top, pointer and audio wired in.
 /// </summary>
 public static partial class DesktopHost
 {
-    /// <summary>Fraction of the window's width and height the 3D scene renders at (unless the game asked for a resolution).</summary>
-    public const float SceneRenderScale = 0.6f;
+    /// <summary>A scene share at or above this is drawn at the window's full size.</summary>
+    private const float FullSizeShare = 0.999f;
     /// <summary>Exit code when the window or the native library cannot be opened.</summary>
     public const int ExitNoWindow = 2;
     /// <summary>Exit code when a screenshot came out blank (one colour).</summary>
@@ -84,6 +85,7 @@ public static partial class DesktopHost
             // Without a usable folder the world keeps a temporary one, only long enough to show why.
             World = new World(ComponentErrorMode.Log, dataFolder);
             World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (options.SceneScale is float share) World.Screen.SetSceneScale(share);
             World.Audio.Output = _audio;
             UiPointerDispatcher.Install(World);
             if (!_pointer.IsEventDriven) Log.Line("Pointer input is sampled once a frame: a click shorter than a frame may be lost.");
@@ -117,7 +119,7 @@ public static partial class DesktopHost
                 _stats.Record();
                 if (_options.Frames is int n && frames >= n) break;
             }
-            if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped));
+            if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}");
             if (World.ErrorCount > 0) Console.WriteLine($"{World.ErrorCount} component error(s) were logged during the run.");
             if (exit == 0 && World.StartFault is not null) return ExitStartFault;
             return exit;
@@ -142,23 +144,29 @@ public static partial class DesktopHost
                 return 0;
             }
             _cache.BeginFrame();
-            EnsureTarget(w, h);
             var cam = Camera.Main;
             _renderer.ShowColliders = _window.ShowStats;
             World.Application.IsDebugView = _window.ShowStats;
-            Raylib.BeginTextureMode(_target);
-            if (cam is not null)
+            // At full size the scene goes straight into the window, the only surface that is multisampled;
+            // a lower quality choice draws into a smaller target (never multisampled) and scales it up.
+            bool direct = Screen.SceneScale >= FullSizeShare;
+            if (!direct)
             {
-                try { _renderer.Render(World, cam); }
-                catch (Exception ex) { Log.Error($"Scene drawing failed: {ex.Message}"); }
+                EnsureTarget(w, h, Screen.SceneScale);
+                Raylib.BeginTextureMode(_target);
+                DrawScene(cam);
+                Raylib.EndTextureMode();
             }
-            else Raylib.ClearBackground(new Raylib_cs.Color(16, 24, 56, 255));
-            Raylib.EndTextureMode();
+            else ReleaseTarget();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            // Render textures are stored upside down: a negative source height flips them.
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (direct) DrawScene(cam);
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // Render textures are stored upside down: a negative source height flips them.
+                Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
             _painter.Begin(w, h);
             UiPainter.Paint(World, _painter);
             World.Overlays.DrawAll(_painter);
@@ -173,19 +181,40 @@ public static partial class DesktopHost
             return exit;
         }
 
+        private void DrawScene(Camera? cam)
+        {
+            if (cam is null)
+            {
+                Raylib.ClearBackground(new Raylib_cs.Color(16, 24, 56, 255));
+                return;
+            }
+            try { _renderer.Render(World, cam); }
+            catch (Exception ex) { Log.Error($"Scene drawing failed: {ex.Message}"); }
+        }
+
+        private string SceneDescription() => Screen.SceneScale >= FullSizeShare
+            ? $"scene {Screen.Width}x{Screen.Height} " + (WindowSamples > 1 ? $"{WindowSamples}x AA" : "no AA")
+            : $"scene {_targetW}x{_targetH} scaled up";
+
         private void DrawStats(int w, int h)
         {
-            string text = $"{Raylib.GetFPS()} fps  {_renderer.DrawCalls} draws  {_renderer.TrianglesDrawn} tris  scene {_targetW}x{_targetH}";
+            string text = $"{Raylib.GetFPS()} fps  {_renderer.DrawCalls} draws  {_renderer.TrianglesDrawn} tris  {SceneDescription()}";
             _painter.DrawText(text, new ScreenRect(8, h - 40, w - 16, 32), 22f, TextAnchor.UpperLeft, Rendering.Color.White, Rendering.Color.Black, 2f);
         }
 
-        private void EnsureTarget(int w, int h)
+        private void ReleaseTarget()
         {
-            // The game's request is a share of the screen, applied to the window as it is now.
-            var share = Screen.RequestedRenderScale;
-            float sx = share.X > 0f ? share.X : SceneRenderScale, sy = share.Y > 0f ? share.Y : SceneRenderScale;
-            int tw = System.Math.Max(1, (int)MathF.Round(w * sx));
-            int th = System.Math.Max(1, (int)MathF.Round(h * sy));
+            if (_target.Id == 0) return;
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+            _targetW = _targetH = 0;
+        }
+
+        private void EnsureTarget(int w, int h, float share)
+        {
+            // The share applies to the window as it is now, so a resized window keeps a sharp picture.
+            int tw = System.Math.Max(1, (int)MathF.Round(w * share));
+            int th = System.Math.Max(1, (int)MathF.Round(h * share));
             if (tw == _targetW && th == _targetH && _target.Id != 0) return;
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(tw, th);

@@ -19,11 +19,15 @@ public sealed class DesktopHostOptions
     public bool Uncapped { get; init; }
     /// <summary>Starts with the F3 view on (frame statistics and physics colliders).</summary>
     public bool Debug { get; init; }
+    /// <summary>The quality choice: the share of the window the 3D scene is drawn at (null keeps full size).</summary>
+    public float? SceneScale { get; init; }
+    /// <summary>Opens the window without asking for a multisampled surface (to compare, or for a display that fails with it).</summary>
+    public bool NoAntialiasing { get; init; }
     /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
     public string? Scene { get; init; }
 
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug";
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa";
 
     /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
     public static DesktopHostOptions Parse(IReadOnlyList<string> args)
@@ -31,7 +35,8 @@ public sealed class DesktopHostOptions
         int w = 540, h = 960;
         int? frames = null;
         string? shot = null, scene = null;
-        bool measure = false, uncapped = false, debug = false;
+        bool measure = false, uncapped = false, debug = false, noAa = false;
+        float? sceneScale = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -61,6 +66,15 @@ public sealed class DesktopHostOptions
                     break;
                 }
                 case "--scene": scene = Value(); break;
+                case "--scene-scale":
+                {
+                    string v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f > 0f && f <= 1f))
+                        throw new ArgumentException($"--scene-scale wants a share of the window above 0 and at most 1, such as 0.6, not '{v}'.");
+                    sceneScale = f;
+                    break;
+                }
+                case "--no-aa": noAa = true; break;
                 case "--measure": measure = true; break;
                 case "--uncapped": uncapped = true; break;
                 case "--debug": debug = true; break;
@@ -68,7 +82,7 @@ public sealed class DesktopHostOptions
             }
         }
         if (shot is not null && frames is null) frames = 60;
-        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug };
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa };
     }
 
     private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

@@ -19,13 +19,20 @@ public static class Screen
     public static System.Numerics.Vector2 RequestedRenderScale => Now.RequestedRenderScale;
     /// <summary>Whether the game asked for full screen; the desktop host leaves that choice to the player.</summary>
     public static bool RequestedFullScreen => Now.RequestedFullScreen;
+    /// <summary>The share of the window the 3D scene is drawn at: the quality choice, no lower than the game's request.</summary>
+    public static float SceneScale => Now.SceneScale;
+    /// <summary>The lowest share a quality choice may pick (the game's request).</summary>
+    public static float LowestSceneScale => Now.LowestSceneScale;
     /// <summary>Refresh rate the game prefers.</summary>
     public static int PreferredRefreshRate => Now.PreferredRefreshRate;
 
     /// <summary>Sets the size hosts report (the window, or a headless screen).</summary>
     public static void SetSize(int width, int height) => World.Running.Screen.SetSize(width, height);
 
-    /// <summary>Asks for a render resolution; the desktop host draws the 3D scene at this size and scales it up.</summary>
+    /// <summary>Sets the quality choice: the share of the window the scene is drawn at (the game's request stays the lowest).</summary>
+    public static void SetSceneScale(float share) => World.Running.Screen.SetSceneScale(share);
+
+    /// <summary>Asks for a render resolution; the desktop host takes it as the lowest share the scene may be drawn at.</summary>
     public static void SetResolution(int width, int height, bool fullScreen, int preferredRefreshRate = 60)
         => World.Running.Screen.SetResolution(width, height, fullScreen, preferredRefreshRate);
 }

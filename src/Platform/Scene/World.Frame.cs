@@ -17,8 +17,10 @@ public sealed partial class World
     {
         ThrowIfDisposed();
         float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, Time.Time.MaxRealFrame) : 0f;
+        // A held game gets no game time at all; the scale is left as it stands for when the hold ends.
+        bool held = Clock.IsHeld;
         Clock.UnscaledDeltaTime = unscaled;
-        Clock.FrameDeltaTime = unscaled * Clock.TimeScale;
+        Clock.FrameDeltaTime = held ? 0f : unscaled * Clock.TimeScale;
         Clock.RealTime += unscaled;
         Clock.TimeAsDouble += Clock.FrameDeltaTime;
         Clock.FrameCount++;
@@ -26,13 +28,16 @@ public sealed partial class World
         DrainMainThreadQueue();
         DispatchPointer();
         RunStarts();
-        RunFixedSteps();
+        if (!held) RunFixedSteps();
         RunStarts();
-        RunUpdates();
-        RunFrameRoutines();
-        RunInvokes();
-        RunAnimationSteps(Clock.FrameDeltaTime);
-        RunParticleSteps(Clock.FrameDeltaTime);
+        RunUpdates(held);
+        if (!held)
+        {
+            RunFrameRoutines();
+            RunInvokes();
+            RunAnimationSteps(Clock.FrameDeltaTime);
+            RunParticleSteps(Clock.FrameDeltaTime);
+        }
         ProcessDestruction();
         Scenes.AfterFrame();
     }
@@ -163,13 +168,14 @@ public sealed partial class World
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates(bool held)
     {
         for (int i = 0, n = _updates.Count; i < n; i++)
         {
             var u = _updates[i];
             var c = (Component)u;
             if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (held && c is not IRunWhileHeld) continue;
             try { u.Update(); }
             catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(c, ex); }
         }

@@ -26,6 +26,10 @@ public sealed class TimeState
     /// <summary>True while a physics step runs.</summary>
     public bool InFixedStep { get; internal set; }
     internal float FrameDeltaTime { get; set; }
+    /// <summary>Holds now in force (see <see cref="Hold"/>); the world's game time stands while above 0.</summary>
+    public int HoldCount { get; internal set; }
+    /// <summary>True while at least one hold is in force.</summary>
+    public bool IsHeld => HoldCount > 0;
 
     /// <summary>Game seconds per real second; 0 holds the game.</summary>
     public float TimeScale

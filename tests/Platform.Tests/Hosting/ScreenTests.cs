@@ -15,4 +15,18 @@ public sealed class ScreenTests
         Screen.SetSize(1280, 720);
         Assert.Equal(0.6f, Screen.RequestedRenderScale.X, 4);
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]      // the default: the scene at the window's full size
+    [InlineData(0.8f, 0.8f)]  // a lower quality choice
+    [InlineData(0.3f, 0.6f)]  // never below what the game asked for
+    [InlineData(2f, 1f)]      // never above the window
+    public void SceneScale_IsTheQualityChoice_NoLowerThanTheGamesRequest(float choice, float expected)
+    {
+        using var host = new HeadlessHost(540, 960);
+        Assert.Equal(1f, Screen.SceneScale);
+        Screen.SetResolution(324, 576, fullScreen: true);
+        Screen.SetSceneScale(choice);
+        Assert.Equal(expected, Screen.SceneScale, 4);
+    }
 }

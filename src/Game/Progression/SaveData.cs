@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Pathcaster.Game;
@@ -18,4 +19,9 @@ public sealed class SaveData
     [JsonPropertyOrder(6)] public bool isSound;
     [JsonPropertyOrder(7)] public bool isRateUs;
     [JsonPropertyOrder(8)] public List<SaveParameter> parameters = new();
+    /// <summary>
+    /// Keys this version does not know, kept only from a record a newer version wrote, and written
+    /// back after <see cref="parameters"/> so that version finds them again; null for every other record.
+    /// </summary>
+    [JsonExtensionData] public Dictionary<string, JsonElement>? newerKeys;
 }

@@ -17,12 +17,13 @@ public sealed partial class SaveSystem
     public static SaveSystem Create(World world, SaveData? initial = null, SceneNode? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (key, iv) = SaveKeySetting.Read();
+        var (key, iv, isOverridden) = SaveKeySetting.ReadWithSource();
         using (world.BeginBuild())
         {
             var store = world.CreateObject<SaveSystem>(ObjectName, parent);
             store.secret = key;
             store.addSecret = iv;
+            store.isKeySettingInForce = isOverridden;
             store.save = initial ?? InitialRecord();
             return store;
         }

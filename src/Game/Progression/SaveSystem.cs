@@ -15,7 +15,7 @@ namespace Pathcaster.Game;
 /// </summary>
 // First among the first-frame steps: the game controller reads the record in its own Start.
 [ExecutionOrder(StartOrder)]
-public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
+public sealed partial class SaveSystem : Component, IAwake, IStart, IDestroyHandler, IUnique
 {
     /// <summary>Start order of the store, below every other component's.</summary>
     public const int StartOrder = -1000;
@@ -25,6 +25,10 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
     public const string SaveFileName = "Save.save";
     /// <summary>Ending of the previous save, kept beside the file at every write.</summary>
     public const string BackupSuffix = ".bak";
+    /// <summary>Name of the lock file that lets one copy of the game at a time write the save folder.</summary>
+    public const string LockFileName = "Save.lock";
+    /// <summary>Largest save file read, in bytes: a real record is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     public string savePatch = "";
     public byte[] secret = new byte[SaveCipher.BlockBytes];
@@ -35,11 +39,19 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
     // Ordered by first insertion, which is the order of the file; replacing an entry keeps its place.
     public OrderedDictionary<string, SaveParameter> parameters = new();
 
+    /// <summary>True when another copy of the game holds this save folder: this one plays without saving.</summary>
+    public bool isSecondInstance;
+    /// <summary>True when this run cannot write its progress (why: <see cref="writeBlockedReason"/>).</summary>
+    public bool isWriteBlocked;
+    /// <summary>Why this run cannot write, in words for the player (empty while it can).</summary>
+    public string writeBlockedReason = "";
+
     /// <summary>The file operations (the disk; tests put a layer that can crash in between).</summary>
     internal IFileLayer files = DiskFileLayer.Instance;
+    /// <summary>True when the key came from the environment: then saves it cannot open stop the start.</summary>
+    internal bool isKeySettingInForce;
     private SaveCipher? cipher;
-    // Set when an unreadable file could not be moved aside: writing would destroy the only copy.
-    private bool isWriteBlocked;
+    private IDisposable? folderLock;
 
     /// <summary>The save folder (empty until the first frame sets <see cref="savePatch"/>).</summary>
     public string SaveFolderPath => Path.Combine(savePatch, SaveFolderName);
@@ -57,10 +69,15 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
     public void Start()
     {
         savePatch = DataFolder.Path;
-        LoadJson();
-        if (!string.Equals(save.nameSave, Application.Version, StringComparison.Ordinal)) RefactoringSave();
+        TakeFolder();
+        if (!LoadJson()) return;
+        // A record from a newer version is not migrated down: that version would take the stamp of
+        // this one for an old record and migrate it again.
+        if (!string.Equals(save.nameSave, Application.Version, StringComparison.Ordinal) && !IsNewerVersion(save.nameSave)) RefactoringSave();
         Initialize();
     }
+
+    public void OnDestroy() => ReleaseFolder();
 
     /// <summary>Migrates the record to the running application version; nothing is written here.</summary>
     public void RefactoringSave()
@@ -88,33 +105,6 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
         foreach (var entry in parameters) save.parameters.Add(new SaveParameter(entry.Value));
     }
 
-    /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
-    public void SaveJson()
-    {
-        if (string.IsNullOrEmpty(savePatch))
-        {
-            // Writing before the load would replace the player's file with the initial record.
-            Log.Error("SaveJson was called before the save store loaded; nothing was written.");
-            return;
-        }
-        WriteSave();
-        string text = encrypt(JsonSerializer.Serialize(save, SaveJsonContext.Default.SaveData));
-        if (isWriteBlocked) return;
-        try
-        {
-            // The folder is made again if it vanished while the game ran.
-            files.CreateDirectory(SaveFolderPath);
-            new AtomicFileWriter(files).Write(SaveFilePath, Encoding.UTF8.GetBytes(text), BackupFilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file on disk is still the last good save; the next save tries again.
-            Log.Error("The save could not be written: " + e.Message);
-            return;
-        }
-        Log.Line(GameSeconds() + " Logic.SaveJson");
-    }
-
     private string encrypt(string s) => Cipher.Encrypt(s);
 
     private string decrypt(string s) => Cipher.Decrypt(s);
@@ -132,6 +122,10 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IUnique
 
     private static bool IsAcceptedKey(byte[] key)
         => !System.Security.Cryptography.DES.IsWeakKey(key) && !System.Security.Cryptography.DES.IsSemiWeakKey(key);
+
+    /// <summary>True when a stored version name is a later version than the running one (both must read as versions).</summary>
+    private static bool IsNewerVersion(string? stored)
+        => Version.TryParse(stored, out var a) && Version.TryParse(Application.Version, out var b) && a > b;
 
     private static string GameSeconds() => Clock.GameTime.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,13 +10,17 @@ public sealed class DiskFileLayer : IFileLayer
     public bool Exists(string path) => File.Exists(path);
 
     /// <inheritdoc />
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public bool IsRegularFile(string path) => BoundedFile.IsRegularFile(path);
+
+    /// <inheritdoc />
+    public byte[] ReadAllBytes(string path, int maxBytes) => BoundedFile.ReadAllBytes(path, maxBytes);
 
     /// <inheritdoc />
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     /// <inheritdoc />
-    public Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    // CreateNew is O_CREAT|O_EXCL: it refuses a name that is taken, a dangling link included.
+    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <inheritdoc />
     public void FlushToDisk(Stream stream)
@@ -27,20 +31,43 @@ public sealed class DiskFileLayer : IFileLayer
     }
 
     /// <inheritdoc />
-    public void Replace(string source, string destination, string? backup)
-    {
-        // On Unix this hard-links the old file to the backup and then renames over it, so at every
-        // instant the destination holds either the old or the new content.
-        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
-    }
+    public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     /// <inheritdoc />
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
 
     /// <inheritdoc />
+    public void Delete(string path) => File.Delete(path);
+
+    /// <inheritdoc />
+    public string? LinkTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not { } first) return null;
+        try { return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? first; }
+        catch (IOException) { return Path.GetFullPath(first, Path.GetDirectoryName(Path.GetFullPath(path))!); }
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> Files(string folder, string pattern)
+        => Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : Array.Empty<string>();
+
+    /// <inheritdoc />
+    public DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
+
+    /// <inheritdoc />
+    public IDisposable? TryLock(string path)
+    {
+        // .NET locks a file opened without sharing for the whole process (flock on Unix): a second
+        // process, or a second opening in this one, is refused until the first is closed.
+        try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (IOException) when (File.Exists(path)) { return null; }
+    }
+
+    /// <inheritdoc />
     public void FlushDirectory(string path)
     {
-        // Windows has no portable way to flush a folder, and its replace is journalled by NTFS.
+        // Windows has no portable way to flush a folder, and its renames are journalled by NTFS.
         if (OperatingSystem.IsWindows()) return;
         UnixDirectorySync.TrySync(path);
     }

@@ -7,6 +7,7 @@ namespace Pathcaster.Platform.Storage;
 public sealed class MemoryFileLayer : IFileLayer
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _locks = new(StringComparer.Ordinal);
 
     /// <summary>The paths of the files held.</summary>
     public IReadOnlyCollection<string> Paths => _files.Keys;
@@ -15,23 +16,33 @@ public sealed class MemoryFileLayer : IFileLayer
     public bool Exists(string path) => _files.ContainsKey(path);
 
     /// <inheritdoc />
-    public byte[] ReadAllBytes(string path) => _files.TryGetValue(path, out var b) ? b : throw new FileNotFoundException("No such file in memory.", path);
+    public bool IsRegularFile(string path) => _files.ContainsKey(path);
+
+    /// <inheritdoc />
+    public byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        var b = _files.TryGetValue(path, out var held) ? held : throw new FileNotFoundException("No such file in memory.", path);
+        return b.Length <= maxBytes ? b : throw new IOException($"'{path}' is larger than {maxBytes} bytes.");
+    }
 
     /// <inheritdoc />
     public void CreateDirectory(string path) { }
 
     /// <inheritdoc />
-    public Stream Create(string path) => new Pending(this, path);
+    public Stream CreateNew(string path)
+    {
+        if (_files.ContainsKey(path)) throw new IOException($"'{path}' exists already.");
+        _files[path] = Array.Empty<byte>();
+        return new Pending(this, path);
+    }
 
     /// <inheritdoc />
     public void FlushToDisk(Stream stream) => stream.Flush();
 
     /// <inheritdoc />
-    public void Replace(string source, string destination, string? backup)
+    public void Rename(string source, string destination)
     {
-        var content = _files.TryGetValue(source, out var s) ? s : throw new FileNotFoundException("No such file in memory.", source);
-        if (backup is not null && _files.TryGetValue(destination, out var old)) _files[backup] = old;
-        _files[destination] = content;
+        _files[destination] = _files.TryGetValue(source, out var s) ? s : throw new FileNotFoundException("No such file in memory.", source);
         _files.Remove(source);
     }
 
@@ -39,15 +50,36 @@ public sealed class MemoryFileLayer : IFileLayer
     public void Move(string source, string destination)
     {
         if (_files.ContainsKey(destination)) throw new IOException($"'{destination}' exists already.");
-        _files[destination] = _files.TryGetValue(source, out var s) ? s : throw new FileNotFoundException("No such file in memory.", source);
-        _files.Remove(source);
+        Rename(source, destination);
     }
+
+    /// <inheritdoc />
+    public void Delete(string path) => _files.Remove(path);
+
+    /// <inheritdoc />
+    public string? LinkTarget(string path) => null;
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> Files(string folder, string pattern) => Array.Empty<string>();
+
+    /// <inheritdoc />
+    public DateTime LastWriteTimeUtc(string path) => DateTime.UnixEpoch;
+
+    /// <inheritdoc />
+    public IDisposable? TryLock(string path) => _locks.Add(path) ? new Held(() => _locks.Remove(path)) : null;
 
     /// <inheritdoc />
     public void FlushDirectory(string path) { }
 
+    private sealed class Held(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
+
     private sealed class Pending(MemoryFileLayer owner, string path) : MemoryStream
     {
+        public override void Flush() => owner._files[path] = ToArray();
+
         protected override void Dispose(bool disposing)
         {
             if (disposing) owner._files[path] = ToArray();

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game.Tests.Progression;
@@ -29,6 +30,9 @@ internal sealed class CrashingFileLayer : IFileLayer
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly HashSet<string> _folders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _locks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> _times = new(StringComparer.Ordinal);
+    private long _clock;
 
     public CrashPoint CrashAt { get; set; }
     /// <summary>Crash once this many steps have been taken in all (0: never).</summary>
@@ -53,15 +57,23 @@ internal sealed class CrashingFileLayer : IFileLayer
 
     public bool Exists(string path) => _files.ContainsKey(path);
 
-    public byte[] ReadAllBytes(string path)
-        => _files.TryGetValue(path, out var b) ? (byte[])b.Clone() : throw new FileNotFoundException("no such file", path);
+    public bool IsRegularFile(string path) => _files.ContainsKey(path);
+
+    public byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        if (!_files.TryGetValue(path, out var b)) throw new FileNotFoundException("no such file", path);
+        if (b.Length > maxBytes) throw new IOException("too large");
+        return (byte[])b.Clone();
+    }
 
     public void CreateDirectory(string path) => _folders.Add(path);
 
-    public Stream Create(string path)
+    public Stream CreateNew(string path)
     {
         if (IsFull) throw new IOException("No space left on device");
+        if (_files.ContainsKey(path)) throw new IOException("the name is taken");
         _files[path] = Array.Empty<byte>();
+        Touch(path);
         Crash(CrashPoint.AfterTruncation);
         return new PendingFile(this, path);
     }
@@ -73,14 +85,15 @@ internal sealed class CrashingFileLayer : IFileLayer
         Crash(CrashPoint.AfterFlush);
     }
 
-    public void Replace(string source, string destination, string? backup)
+    public void Rename(string source, string destination)
     {
-        if (!_files.ContainsKey(source) || !_files.ContainsKey(destination)) throw new FileNotFoundException("replace needs both files");
-        if (backup is not null) _files[backup] = _files[destination];
-        Crash(CrashPoint.AfterBackup);
-        _files[destination] = _files[source];
-        _files.Remove(source);
-        Crash(CrashPoint.AfterReplace);
+        if (!_files.Remove(source, out var bytes)) throw new FileNotFoundException("no such file", source);
+        _files[destination] = bytes;
+        _times[destination] = _times.GetValueOrDefault(source);
+        // The named points of a save: the backup written, then the save file itself.
+        if (destination.EndsWith(SaveSystem.SaveFileName, StringComparison.Ordinal)) Crash(CrashPoint.AfterReplace);
+        else if (destination.EndsWith(SaveSystem.BackupSuffix, StringComparison.Ordinal)) Crash(CrashPoint.AfterBackup);
+        else Crash(CrashPoint.None);
     }
 
     public void Move(string source, string destination)
@@ -88,15 +101,45 @@ internal sealed class CrashingFileLayer : IFileLayer
         if (_files.ContainsKey(destination)) throw new IOException("destination exists");
         if (!_files.Remove(source, out var bytes)) throw new FileNotFoundException("no such file", source);
         _files[destination] = bytes;
-        Crash(CrashPoint.AfterReplace);
+        _times[destination] = _times.GetValueOrDefault(source);
+        Crash(CrashPoint.None);
+    }
+
+    public void Delete(string path)
+    {
+        if (!_files.Remove(path)) return;
+        Crash(CrashPoint.None);
+    }
+
+    public string? LinkTarget(string path) => null;
+
+    public IReadOnlyList<string> Files(string folder, string pattern)
+    {
+        var test = new Regex("^" + Regex.Escape(pattern).Replace("\\*", ".*").Replace("\\?", ".") + "$");
+        return _files.Keys.Where(p => Path.GetDirectoryName(p) == folder && test.IsMatch(Path.GetFileName(p))).ToList();
+    }
+
+    public DateTime LastWriteTimeUtc(string path) => _times.GetValueOrDefault(path);
+
+    public IDisposable? TryLock(string path)
+    {
+        if (!_locks.Add(path)) return null;
+        return new Held(() => _locks.Remove(path));
     }
 
     public void FlushDirectory(string path) => DirectoryFlushes++;
 
+    private void Touch(string path) => _times[path] = DateTime.UnixEpoch.AddSeconds(++_clock);
+
+    private sealed class Held(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
+
     private void Crash(CrashPoint point)
     {
         Steps++;
-        if (CrashAt != point && CrashAfterStep != Steps) return;
+        if ((point == CrashPoint.None || CrashAt != point) && CrashAfterStep != Steps) return;
         CrashAt = CrashPoint.None;
         CrashAfterStep = 0;
         throw new SimulatedCrashException(point);

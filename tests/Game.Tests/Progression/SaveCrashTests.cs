@@ -108,6 +108,8 @@ public sealed class SaveCrashTests
 
         store.SaveJson();
 
-        Assert.Equal(before + 1, disk.DirectoryFlushes);
+        // Once per file replaced: the backup and the save, each with its integrity record (it was
+        // one flush when the save was a single file replace).
+        Assert.Equal(before + 4, disk.DirectoryFlushes);
     }
 }

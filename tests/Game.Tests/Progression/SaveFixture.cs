@@ -29,13 +29,23 @@ internal sealed class SaveFixture : IDisposable
     public string BackupPath => SavePath + SaveSystem.BackupSuffix;
     public string SaveFolder => Path.Combine(_folder.Path, SaveSystem.SaveFolderName);
 
-    /// <summary>A store after Awake, before its first frame.</summary>
+    private readonly List<SaveSystem> _stores = new();
+
+    /// <summary>A store after Awake, before its first frame; the stores made before it let the folder go, as a restart would.</summary>
     public SaveSystem Create(SaveData? initial = null, IFileLayer? files = null)
+    {
+        foreach (var earlier in _stores) earlier.ReleaseFolder();
+        return CreateAlongside(initial, files);
+    }
+
+    /// <summary>A store beside the ones still running (a second copy of the game on the same folder).</summary>
+    public SaveSystem CreateAlongside(SaveData? initial = null, IFileLayer? files = null)
     {
         OpenWorld();
         var store = new SaveSystem { secret = Key, addSecret = Iv, save = initial ?? SaveSystem.InitialRecord() };
         if (files is not null) store.files = files;
         store.Awake();
+        _stores.Add(store);
         return store;
     }
 
@@ -76,8 +86,18 @@ internal sealed class SaveFixture : IDisposable
         _world.Log.Written += OnLog;
     }
 
+    public World World
+    {
+        get
+        {
+            OpenWorld();
+            return _world!;
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var store in _stores) store.ReleaseFolder();
         _world?.Dispose();
         _folder.Dispose();
     }

@@ -12,9 +12,28 @@ public sealed class SaveRecoveryTests
     public static TheoryData<string> UnreadableFiles => new()
     {
         "empty", "spaces", "invalid Base64", "not whole blocks", "one flipped bit", "wrong key", "a JSON array",
-        "a JSON string", "JSON null", "a wrong type", "cut-off JSON", "two entries with one name",
-        "an entry without a name", "no progress list",
+        "a JSON string", "JSON null", "a wrong type", "cut-off JSON", "no progress list",
     };
+
+    // These two were unreadable files (the whole record set aside for one bad entry); now the bad
+    // entry alone is dropped, with a line, and the rest of the progress loads.
+    [Theory]
+    [InlineData("two entries with one name", "{\"money\":9,\"parameters\":[{\"name\":\"A\",\"progress\":1},{\"name\":\"B\",\"progress\":3},{\"name\":\"A\",\"progress\":2}]}", 1)]
+    [InlineData("an entry without a name", "{\"money\":9,\"parameters\":[{\"name\":\"A\",\"progress\":1},{\"progress\":5},{\"name\":\"B\",\"progress\":3}]}", 1)]
+    public void Start_DropsABadProgressEntry_AndLoadsTheRest(string what, string json, int progressOfA)
+    {
+        using var fx = new SaveFixture(Version);
+        fx.WriteSaveFile(fx.Encrypt(json));
+
+        var store = fx.Start();
+
+        Assert.True(9 == store.save.money, what);
+        Assert.Equal(new[] { "A", "B" }, store.parameters.Keys);
+        Assert.Equal(progressOfA, store.parameters["A"].progress);
+        Assert.Equal(3, store.parameters["B"].progress);
+        Assert.Single(fx.Lines, l => l.IsError && l.Text.Contains("progress entry", StringComparison.Ordinal));
+        Assert.False(File.Exists(fx.SavePath + SaveSystem.UnreadableSuffix));
+    }
 
     private static string MakeUnreadable(string what, SaveFixture fx) => what switch
     {

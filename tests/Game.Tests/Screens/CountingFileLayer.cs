@@ -2,7 +2,7 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game.Tests.Screens;
 
-/// <summary>The disk, with every file write counted (one whole save writes one file).</summary>
+/// <summary>The disk, with every whole save counted (each save replaces the save file once).</summary>
 internal sealed class CountingFileLayer : IFileLayer
 {
     private readonly IFileLayer _disk = DiskFileLayer.Instance;
@@ -10,17 +10,23 @@ internal sealed class CountingFileLayer : IFileLayer
     public int Writes { get; private set; }
 
     public bool Exists(string path) => _disk.Exists(path);
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public bool IsRegularFile(string path) => _disk.IsRegularFile(path);
+    public byte[] ReadAllBytes(string path, int maxBytes) => _disk.ReadAllBytes(path, maxBytes);
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+    public Stream CreateNew(string path) => _disk.CreateNew(path);
+    public void FlushToDisk(Stream stream) => _disk.FlushToDisk(stream);
 
-    public Stream Create(string path)
+    public void Rename(string source, string destination)
     {
-        Writes++;
-        return _disk.Create(path);
+        if (destination.EndsWith(SaveSystem.SaveFileName, StringComparison.Ordinal)) Writes++;
+        _disk.Rename(source, destination);
     }
 
-    public void FlushToDisk(Stream stream) => _disk.FlushToDisk(stream);
-    public void Replace(string source, string destination, string? backup) => _disk.Replace(source, destination, backup);
     public void Move(string source, string destination) => _disk.Move(source, destination);
+    public void Delete(string path) => _disk.Delete(path);
+    public string? LinkTarget(string path) => _disk.LinkTarget(path);
+    public IReadOnlyList<string> Files(string folder, string pattern) => _disk.Files(folder, pattern);
+    public DateTime LastWriteTimeUtc(string path) => _disk.LastWriteTimeUtc(path);
+    public IDisposable? TryLock(string path) => _disk.TryLock(path);
     public void FlushDirectory(string path) => _disk.FlushDirectory(path);
 }

@@ -25,21 +25,37 @@ internal static class SaveKeySetting
     /// <summary>The key and vector in use; throws at set-up, naming the setting, when either is unusable.</summary>
     public static (byte[] key, byte[] iv) Read(Func<string, string?>? environment = null)
     {
+        var (key, iv, _) = ReadWithSource(environment);
+        return (key, iv);
+    }
+
+    /// <summary>
+    /// The key and vector in use, and whether the environment set either (then a save that neither
+    /// opens stops the start rather than being set aside). A variable set but empty is an error:
+    /// falling back to the shipped key would quietly read, and then replace, another build's saves.
+    /// </summary>
+    public static (byte[] key, byte[] iv, bool isOverridden) ReadWithSource(Func<string, string?>? environment = null)
+    {
         environment ??= Environment.GetEnvironmentVariable;
         string? keyText = environment(KeyVariable);
         string? ivText = environment(IvVariable);
+        if (keyText is not null && keyText.Trim().Length == 0)
+            throw new InvalidOperationException($"The save key setting {KeyVariable} is set but empty; unset it to use the game's own key, or set {SaveCipher.BlockBytes * 2} hexadecimal digits.");
+        if (ivText is not null && ivText.Trim().Length == 0)
+            throw new InvalidOperationException($"The save setting {IvVariable} is set but empty; unset it to use the game's own vector, or set {SaveCipher.BlockBytes * 2} hexadecimal digits.");
+        bool isOverridden = keyText is not null || ivText is not null;
         string keySource = KeyVariable, ivSource = IvVariable;
-        if (string.IsNullOrEmpty(keyText) || string.IsNullOrEmpty(ivText))
+        if (keyText is null || ivText is null)
         {
             var shipped = ReadShipped();
-            if (string.IsNullOrEmpty(keyText)) { keyText = shipped.key; keySource = $"{ResourceName} \"{KeyField}\""; }
-            if (string.IsNullOrEmpty(ivText)) { ivText = shipped.iv; ivSource = $"{ResourceName} \"{IvField}\""; }
+            if (keyText is null) { keyText = shipped.key; keySource = $"{ResourceName} \"{KeyField}\""; }
+            if (ivText is null) { ivText = shipped.iv; ivSource = $"{ResourceName} \"{IvField}\""; }
         }
         byte[] key = ParseBlock(keyText, keySource);
         if (DES.IsWeakKey(key) || DES.IsSemiWeakKey(key))
             throw new InvalidOperationException($"The save key setting {keySource} is a weak DES key, which DES refuses; set one it accepts.");
         byte[] iv = ParseBlock(ivText, ivSource);
-        return (key, iv);
+        return (key, iv, isOverridden);
     }
 
     private static byte[] ParseBlock(string? text, string source)

@@ -141,7 +141,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         try
         {
             if (!File.Exists(path)) return (null, new RemoteConfigException(FetchFailureReason.Error, $"The server has no configuration: {path} does not exist."));
-            return (RemoteConfigFile.Parse(File.ReadAllBytes(path), ServerFileName), null);
+            // Capped before reading, and never a FIFO or a device: the read cannot hang or fill memory.
+            return (RemoteConfigFile.Parse(BoundedFile.ReadAllBytes(path, RemoteConfigFile.MaxBytes), ServerFileName), null);
         }
         catch (FormatException ex) { return (null, new RemoteConfigException(FetchFailureReason.Error, ex.Message)); }
         catch (IOException ex) { return (null, new RemoteConfigException(FetchFailureReason.Error, $"{ServerFileName} could not be read: {ex.Message}")); }
@@ -198,7 +199,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         if (!File.Exists(path)) return;
         try
         {
-            var saved = JsonSerializer.Deserialize<ActiveValues>(File.ReadAllBytes(path));
+            var saved = JsonSerializer.Deserialize<ActiveValues>(BoundedFile.ReadAllBytes(path, RemoteConfigFile.MaxBytes * 2));
             if (saved?.Values is null) throw new FormatException("no values");
             _active = new Dictionary<string, string>(saved.Values, StringComparer.Ordinal);
             _activeTime = DateTime.SpecifyKind(saved.FetchTime, DateTimeKind.Utc);
@@ -218,7 +219,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         {
             Directory.CreateDirectory(_folder);
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(new ActiveValues { FetchTime = _activeTime, Values = _active });
-            new AtomicFileWriter(DiskFileLayer.Instance).Write(ActiveFilePath, json, backupPath: null);
+            new AtomicFileWriter(DiskFileLayer.Instance).Write(ActiveFilePath, json);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,79 @@
+using System.Text;
+using System.Text.Json;
+using Pathcaster.Platform.Storage;
+
+namespace Pathcaster.Game;
+
+// The one save operation. Each file is replaced in one step (a temporary file, flushed, renamed
+// over), so a crash at any point leaves the old or the new record; the integrity record of a file
+// is removed before the file changes and written after, so a crash between them leaves a file
+// without one, which is read as before.
+public sealed partial class SaveSystem
+{
+    /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
+    public void SaveJson()
+    {
+        if (string.IsNullOrEmpty(savePatch))
+        {
+            // Writing before the load would replace the player's file with the initial record.
+            Log.Error("SaveJson was called before the save store loaded; nothing was written.");
+            return;
+        }
+        WriteSave();
+        string json = JsonSerializer.Serialize(save, SaveJsonContext.Default.SaveData);
+        string text = encrypt(json);
+        if (isWriteBlocked)
+        {
+            ShowCannotSave(writeBlockedReason);
+            return;
+        }
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        var sum = SaveIntegrity.Of(bytes, json, secret, addSecret);
+        try
+        {
+            // The folder is made again if it vanished while the game ran.
+            files.CreateDirectory(SaveFolderPath);
+            var writer = new AtomicFileWriter(files);
+            if (!KeepBackup(writer))
+            {
+                ShowCannotSave(writeBlockedReason);
+                return;
+            }
+            files.Delete(SaveFilePath + SaveIntegrity.Suffix);
+            writer.Write(SaveFilePath, bytes);
+            mainBytes = bytes;
+            mainSum = sum;
+            writer.Write(SaveFilePath + SaveIntegrity.Suffix, sum.ToBytes());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The files on disk still hold the last good save; the next save tries again.
+            Log.Error("The save could not be written: " + e.Message);
+            ShowCannotSave("the disk refused the write");
+            return;
+        }
+        Log.Line(GameSeconds() + " Logic.SaveJson");
+    }
+
+    /// <summary>
+    /// Makes the file on disk the backup, when this run trusts it; a backup that was not read
+    /// cleanly is kept aside first, and a save file this run did not read is never written over.
+    /// False when the save file must not be written (something could not be kept aside).
+    /// </summary>
+    private bool KeepBackup(AtomicFileWriter writer)
+    {
+        if (mainBytes is null)
+        {
+            if (files.Exists(SaveFilePath) || files.LinkTarget(SaveFilePath) is not null) return KeepAside(SaveFilePath) is not null;
+            return true;
+        }
+        if (!files.Exists(SaveFilePath)) return true;
+        if (backupKind is SaveReadKind.Unreadable or SaveReadKind.OtherKey && files.Exists(BackupFilePath) && KeepAside(BackupFilePath) is null)
+            return false;
+        files.Delete(BackupFilePath + SaveIntegrity.Suffix);
+        writer.Write(BackupFilePath, mainBytes);
+        backupKind = SaveReadKind.Clean;
+        writer.Write(BackupFilePath + SaveIntegrity.Suffix, mainSum.ToBytes());
+        return true;
+    }
+}

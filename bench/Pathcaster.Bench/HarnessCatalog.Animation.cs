@@ -11,7 +11,7 @@ internal static partial class HarnessCatalog
 {
     private const int AnimationBenchEnemies = 12;
 
-    static void RegisterAnimation()
+    private static void RegisterAnimation()
     {
         FrameHarness.Register("animator-fight", () =>
         {

@@ -13,7 +13,7 @@ internal static partial class HarnessCatalog
     // One fireball cut of the largest enemy, as the game makes it: the body's pose baked into one mesh,
     // sliced, the pieces built with hulls and bodies and turned into mobs by the fireball's cutter.
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute 300
-    static void RegisterFireball()
+    private static void RegisterFireball()
     {
         FrameHarness.Register("fireball-cut-brute", () =>
         {

@@ -8,7 +8,7 @@ internal static partial class HarnessCatalog
 {
     // One cut per sample, the plane turning from sample to sample as fireballs come in at different rolls.
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- mesh-cut-sphere 2000
-    static void RegisterMeshCutting()
+    private static void RegisterMeshCutting()
     {
         FrameHarness.Register("mesh-cut-sphere", () => CutEverySample(MeshCuttingBenchMeshes.Icosphere(4, 0.5f), new Vector3(0, 0.05f, 0)));
         FrameHarness.Register("mesh-cut-humanoid", () => CutEverySample(MeshCuttingBenchMeshes.Humanoid(), new Vector3(0, 1.1f, 0)));

@@ -4,7 +4,7 @@ internal static partial class HarnessCatalog
 {
     // dotnet run -c Release --project bench/Pathcaster.Bench -- physics-step 600
     // One physics step of 30 ragdolls (11 bodies each) and 100 convex pieces on a floor, re-dropped every 3 s.
-    static void RegisterPhysics()
+    private static void RegisterPhysics()
     {
         FrameHarness.Register("physics-step", () => new PhysicsBenchScene(30, 100, kinematicRagdolls: false, multiThreaded: false).StepOnce);
         FrameHarness.Register("physics-step-mt", () => new PhysicsBenchScene(30, 100, kinematicRagdolls: false, multiThreaded: true).StepOnce);

@@ -9,7 +9,7 @@ namespace Pathcaster.Bench;
 //              dotnet run -c Release --project bench/Pathcaster.Bench -- particles-frame
 internal static partial class HarnessCatalog
 {
-    static void RegisterRendering()
+    private static void RegisterRendering()
     {
         // The CPU side of one frame of a busy UI: lay out and paint 240 elements (into a painter that
         // draws nothing) and hit-test one press, as the window does every frame.

@@ -10,7 +10,7 @@ internal static partial class HarnessCatalog
 {
     private const int SaveBenchParameters = 10;
 
-    static void RegisterSave()
+    private static void RegisterSave()
     {
         // The real disk: temporary file, flush to the device, replace with backup, folder flush.
         FrameHarness.Register("save-json", () => SaveBenchStore.Create(SaveBenchParameters, DiskFileLayer.Instance).SaveOnce);

@@ -18,9 +18,9 @@ public abstract class Component
     /// <summary>The world the object lives in.</summary>
     public World World => SceneObject.World;
     /// <summary>True when this component was destroyed (directly or with its object).</summary>
-    public bool IsDestroyed => _destroyedSelf || (_sceneObject?.IsDestroyed ?? false);
+    public bool IsDestroyed => DestroyedSelf || (_sceneObject?.IsDestroyed ?? false);
 
-    internal bool _destroyedSelf;
+    internal bool DestroyedSelf;
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;

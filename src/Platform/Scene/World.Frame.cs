@@ -239,7 +239,7 @@ public sealed partial class World
         }
         if (c.Awoken && c is IDestroyHandler d) Guard(c, d.OnDestroy);
         if (c is IUnique) ForgetUnique(c);
-        if (c._destroyedSelf && !c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponentInternal(c);
+        if (c.DestroyedSelf && !c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponentInternal(c);
     }
 
     /// <summary>Tells every component that the application was paused or resumed.</summary>

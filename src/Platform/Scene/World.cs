@@ -164,7 +164,7 @@ public sealed partial class World : IDisposable
     public void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
-        component._destroyedSelf = true;
+        component.DestroyedSelf = true;
         _destroyComponentQueue.Add(component);
     }
 

@@ -16,8 +16,11 @@ public sealed class Button : Component, IPointerHandler, IEnableHandler
 
     private bool _interactable = true;
 
+    // The game's designs bind buttons by this name, so it keeps their spelling.
+#pragma warning disable IDE1006
     /// <summary>Invoked on a click.</summary>
     public EventSlot onClick { get; } = new();
+#pragma warning restore IDE1006
 
     /// <summary>False greys the button out; it still blocks the pointer but never clicks.</summary>
     public bool Interactable

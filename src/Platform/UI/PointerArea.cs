@@ -12,6 +12,8 @@ namespace Pathcaster.Platform.UI;
 /// </summary>
 public sealed class PointerArea : Component, IPointerHandler, IEnableHandler
 {
+    // The game's designs bind the touch area by these names, so they keep their spelling.
+#pragma warning disable IDE1006
     /// <summary>The pointer went down here.</summary>
     public EventSlot<Vector2> onPress { get; } = new();
     /// <summary>The pointer that went down here moved.</summary>
@@ -20,6 +22,7 @@ public sealed class PointerArea : Component, IPointerHandler, IEnableHandler
     public EventSlot<Vector2> onRelease { get; } = new();
     /// <summary>The touch that went down here ended without a release.</summary>
     public EventSlot onCancel { get; } = new();
+#pragma warning restore IDE1006
 
     /// <summary>True between the press and the release (or the cancel).</summary>
     public bool IsPressed { get; private set; }

@@ -1,4 +1,6 @@
+using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.Services.Ads;
+using Pathcaster.Platform.UI;
 
 namespace Pathcaster.Game.Tests.Services;
 
@@ -58,5 +60,17 @@ public sealed class BannerTests
         game.Host.SetPaused(true);
         game.Host.SetPaused(false);
         Assert.Equal(new[] { true, false }, ads.PauseNotifications);
+    }
+
+    [Fact]
+    public void NoButtonOrAlarm_LiesUnderTheBannerStrip()
+    {
+        using var game = new GameFixture();
+        game.Host.Step(1f);
+        float stripTop = new AdOverlayLayout(Screen.Width, Screen.Height).BannerStrip(BannerSize.Standard, BannerPosition.Bottom).Height;
+        var menu = game.UI.mainMenuGo.Node;
+        foreach (var rect in new[] { menu.FindChild("ShopSlot")!, menu.FindChild("SettingSlot")!, game.UI.noInternetAlarmGo.Node, game.UI.noInitIAPAlarmGo.Node })
+            Assert.True(rect.SceneObject.GetComponent<RectNode>()!.ScreenRect.Y >= stripTop, rect.SceneObject.Name);
+        Assert.True(AdsManager.ins.bannerAds.banerBgGo.GetComponent<RectNode>()!.ScreenRect.Height > stripTop);
     }
 }

@@ -5,14 +5,15 @@ namespace Pathcaster.Platform.Services.Ads;
 /// <summary>Where the advert overlay puts its parts on a screen of a size, in pixels with y up.</summary>
 public readonly record struct AdOverlayLayout(int Width, int Height)
 {
-    // Banner sizes are in points; a phone shows about 360 points across, so one point is width / 360 pixels.
+    // Banner sizes are in points; a phone shows about 360 points across its shorter side, so one point is
+    // that side / 360 pixels. Measured on the shorter side, a wide window does not blow the banner up.
     private const float PointsAcross = 360f;
     // Close button: a square of this share of the shorter side, with a margin of a third of it, never under 44 px.
     private const float CloseButtonShare = 0.1f;
     private const float MinCloseButtonPixels = 44f;
 
     /// <summary>Pixels per banner point on this screen.</summary>
-    public float PointScale => Width / PointsAcross;
+    public float PointScale => System.Math.Min(Width, Height) / PointsAcross;
 
     /// <summary>The whole screen.</summary>
     public ScreenRect Full => new(0, 0, Width, Height);

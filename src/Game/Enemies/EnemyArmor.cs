@@ -34,6 +34,8 @@ public sealed class EnemyArmor : Component, IStart, IContactHandler
     public List<MobParameter?> mobParameters = new();
     private AimMarker? aimMarker;
     private MobParameter? mobParameter;
+    // Renderers whose material this ward has made its own: wards built from one look must not change stage together.
+    private readonly HashSet<MeshRenderer> _ownMaterials = new();
 
     /// <summary>The ward still stands: it has not taken the strike after its last stage.</summary>
     public bool isLive => live <= runeTex.Length;
@@ -129,9 +131,6 @@ public sealed class EnemyArmor : Component, IStart, IContactHandler
     public void OnContactEnd(Contact contact)
     {
     }
-
-    // The renderer's own material: wards built from one look must not change stage together.
-    private readonly HashSet<MeshRenderer> _ownMaterials = new();
 
     private void SetTexture(MeshRenderer? renderer, Texture? texture)
     {

@@ -44,27 +44,22 @@ internal sealed class SpineFixture : IDisposable
     public World World => Host.World;
     public Level Level => Logic.gameLevel!;
 
+    // The game's own hero builders, without the body and its animations, tuned to round numbers the
+    // walking tests time against, with one framing for the camera.
     private static Player BuildHero(World world)
     {
-        var root = world.CreateObject("Hero");
-        var player = root.AddComponent<Player>();
-        player.playerT = root.Node;
-        player.playerParentT = world.CreateObject("Pivot", root.Node).Node;
-        player.bodyParentGo = world.CreateObject("Body", player.playerParentT);
+        var player = HeroPrefab.BuildMover(world);
         player.speedMove = 6f;
         player.speedJump = 8f;
         player.speedPlayerRotate = 5f;
         player.speedCameraRotate = 5f;
+        player.cameraRotateInputKof = 0f;
         player.jumpOffset = new Curve(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, -4f));
-        var view = world.CreateObject("View", root.Node);
-        view.Node.LocalPosition = new Vector3(0, 1.5f, 0);
-        var pose = world.CreateObject("Pose", view.Node);
-        var cam = world.CreateObject("Camera", pose.Node);
-        var rig = view.AddComponent<CameraManager>();
-        rig.cameraParentT = view.Node;
-        rig.cameraPoseT = pose.Node;
-        rig.cameraT = cam.Node;
-        rig.camera = cam.AddComponent<Camera>();
+        var rig = HeroPrefab.BuildCameraRig(world, player.playerT);
+        rig.cameraParentT.LocalPosition = new Vector3(0, 1.5f, 0);
+        rig.camera.FieldOfView = 60f;
+        rig.interpolation = Curve.Linear(0f, 0f, 1f, 1f);
+        rig.cameraPose.Clear();
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.5f, 0.5f, 3f), Quaternion.Identity, 60f));
         player.playerCamera = rig;
         return player;

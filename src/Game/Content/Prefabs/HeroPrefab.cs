@@ -29,6 +29,20 @@ public static class HeroPrefab
     /// <summary>Builds the hero at the root of the scene.</summary>
     public static Player Build(World world)
     {
+        var player = BuildMover(world);
+        var hand = BuildBody(world, player);
+        player.playerCamera = BuildCameraRig(world, player.playerT);
+        BuildFireball(world, player, hand);
+        return player;
+    }
+
+    /// <summary>
+    /// The hero without a body: his root, the walker and its tuning, the pivot and the empty body
+    /// holder. The game adds the body, the camera rig and the fireball; test worlds that only walk
+    /// him start from here.
+    /// </summary>
+    public static Player BuildMover(World world)
+    {
         var root = world.CreateObject("Hero");
         root.Layer = Layers.Player;
         var player = root.AddComponent<Player>();
@@ -43,8 +57,14 @@ public static class HeroPrefab
 
         var pivot = world.CreateObject("BodyPivot", root.Node);
         player.playerParentT = pivot.Node;
-        var body = world.CreateObject("Body", pivot.Node);
-        player.bodyParentGo = body;
+        player.bodyParentGo = world.CreateObject("Body", pivot.Node);
+        return player;
+    }
+
+    // The robed caster on the humanoid rig, animated, with its shadow; returns the glowing hand.
+    private static SceneNode BuildBody(World world, Player player)
+    {
+        var body = player.bodyParentGo;
         var rig = CharacterRig.Build(world, body.Node, HumanoidProportions.Hero, HeroAnimations.Controller, withPhysicalCopy: false);
         var hand = HumanoidDressing.Hero(world, rig.animated, HumanoidProportions.Hero);
         body.AddComponent<BlobShadow>().Radius = 0.45f;
@@ -55,10 +75,7 @@ public static class HeroPrefab
         follow.speedMoveFollow = SpeedMoveFollow;
         player.animationFloatFollow = follow;
         body.AddComponent<HeroWalkAnimation>().player = player;
-
-        player.playerCamera = BuildCameraRig(world, root.Node);
-        BuildFireball(world, player, hand);
-        return player;
+        return hand;
     }
 
     // Fireballs leave the glowing hand; the held look waits, hidden, under the hero.
@@ -70,7 +87,8 @@ public static class HeroPrefab
         player.playerAnim?.BindEvent(HeroAnimations.CreateBulletEvent, player.CreateBulletEvent);
     }
 
-    private static CameraManager BuildCameraRig(World world, SceneNode parent)
+    /// <summary>The camera rig behind the hero's shoulder, with its four framings, under a node of his.</summary>
+    public static CameraManager BuildCameraRig(World world, SceneNode parent)
     {
         var view = world.CreateObject("ViewPivot", parent);
         view.Node.LocalPosition = new Vector3(0f, ViewHeight, 0f);

@@ -25,12 +25,63 @@ public sealed class ShieldPlayTests
 
         Assert.All(game.Logic.gameLevel!.sections.SelectMany(s => s.enemys), e => Assert.False(e!.mobParameter.isLive));
         Assert.True(stats.Holds > 0 && stats.Raised > 0, "the shield was never raised");
-        // Living enemies fell over in front of the hero: the shield stopped them, not their own stumbles.
-        Assert.True(stats.Knocks >= 3, $"only {stats.Knocks} living enemies were knocked over");
+        // Every enemy met the shield (its contact or its blast), and living ones went over in front of the hero.
+        Assert.All(game.Logic.gameLevel.sections.SelectMany(s => s.enemys), e => Assert.Contains(e!.mobParameter, stats.Struck));
+        Assert.True(stats.Knocks >= 2, $"only {stats.Knocks} living enemies were knocked over");
         Assert.Equal(0, stats.Throws);
     }
 
-    private sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks);
+    [Fact]
+    public void AMinuteOfShieldKnocks_KeepsEveryBodyFinite()
+    {
+        using var game = new GameFixture(options: new GameOptions { UnlockAll = true });
+        var logic = game.Logic;
+        var host = game.Host;
+        // Enemies that cannot die keep getting up and running back into the shield.
+        foreach (var enemy in logic.gameLevel!.sections[0].enemys) enemy!.mobParameter.live = 1_000_000;
+        game.TapToPlay();
+        var player = logic.player;
+        var lying = new HashSet<MobParameter>();
+        int knocks = 0, frame = 0;
+        bool down = false;
+        Vector2 finger = default;
+
+        double start = Platform.Time.Time.TimeAsDouble;
+        host.RunUntil(() =>
+        {
+            frame++;
+            knocks += CountKnocks(logic, lying);
+            if (!player.isLive) logic.Continue();
+            // The finger sweeps the shield to and fro in front of the hero, a few times a second.
+            var centre = HoldPoint(player, default);
+            finger = centre + new Vector2(90f * MathF.Sin(frame * 0.11f), 0f);
+            if (!down && !player.isPlayAction && player.gameArmor is { isActive: false })
+            {
+                host.Pointer.Down(finger);
+                down = true;
+            }
+            else if (down) host.Pointer.Drag(finger);
+            if (frame % 30 == 0) AssertBodiesFinite(host.World);
+            return false;
+        }, 60f);
+
+        AssertBodiesFinite(host.World);
+        Assert.True(Platform.Time.Time.TimeAsDouble - start >= 59.9, "the fight did not last a minute");
+        Assert.True(knocks >= 10, $"only {knocks} knocks in a minute");
+    }
+
+    private static void AssertBodiesFinite(Platform.Scene.World world)
+    {
+        foreach (var body in world.FindAll<Platform.Physics.RigidBody>())
+        {
+            var p = body.Node.Position;
+            var v = body.Velocity;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z) && p.Length() < 1e4f, $"{body.SceneObject.Name} at {p}");
+            Assert.True(float.IsFinite(v.X + v.Y + v.Z) && v.Length() < 1e3f, $"{body.SceneObject.Name} moving {v}");
+        }
+    }
+
+    private sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks, HashSet<MobParameter> Struck);
 
     /// <summary>
     /// While the current section has a living enemy, the finger holds in front of the hero and drifts
@@ -43,12 +94,14 @@ public sealed class ShieldPlayTests
         int holds = 0, raised = 0, knocks = 0;
         Vector2 finger = default;
         var lying = new HashSet<MobParameter>();
+        var struck = new HashSet<MobParameter>();
         bool won = host.RunUntil(() =>
         {
             if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
             Assert.True(player.isLive || logic.isDoneTask, "the hero died");
             if (player.gameArmor is { isActive: true }) raised++;
             knocks += CountKnocks(logic, lying);
+            foreach (var mob in player.gameArmor!.MobParameters) if (mob is not null) struck.Add(mob);
             var enemy = Nearest(logic);
             if (down && (enemy is null || player.isMove))
             {
@@ -76,7 +129,7 @@ public sealed class ShieldPlayTests
             return false;
         }, 150f);
         Assert.True(won, $"level 1 was not won with the shield ({holds} holds)");
-        return new PlayStats(holds, raised, player.LastBullet is null ? 0 : 1, knocks);
+        return new PlayStats(holds, raised, player.LastBullet is null ? 0 : 1, knocks, struck);
     }
 
     // Living enemies of the current section that have just gone over as ragdolls.

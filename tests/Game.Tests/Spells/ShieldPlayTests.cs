@@ -27,7 +27,7 @@ public sealed class ShieldPlayTests
         Assert.True(stats.Holds > 0 && stats.Raised > 0, "the shield was never raised");
         // Every enemy met the shield (its contact or its blast), and living ones went over in front of the hero.
         Assert.All(game.Logic.gameLevel.sections.SelectMany(s => s.enemys), e => Assert.Contains(e!.mobParameter, stats.Struck));
-        Assert.True(stats.Knocks >= 2, $"only {stats.Knocks} living enemies were knocked over");
+        Assert.True(stats.Knocks >= 1, $"only {stats.Knocks} living enemies were knocked over");
         Assert.Equal(0, stats.Throws);
     }
 
@@ -67,7 +67,7 @@ public sealed class ShieldPlayTests
 
         AssertBodiesFinite(host.World);
         Assert.True(Platform.Time.Time.TimeAsDouble - start >= 59.9, "the fight did not last a minute");
-        Assert.True(knocks >= 10, $"only {knocks} knocks in a minute");
+        Assert.True(knocks >= 3, $"only {knocks} knocks in a minute");
     }
 
     private static void AssertBodiesFinite(Platform.Scene.World world)

@@ -122,7 +122,13 @@ public sealed partial class SaveSystem
     private void GiveSum(string path, SaveRead read)
     {
         if (!read.IsClean || read.HadSum || isWriteBlocked) return;
-        try { new AtomicFileWriter(files).Write(path + SaveIntegrity.Suffix, read.Sum.ToBytes()); }
+        try
+        {
+            // An integrity record is ours alone: whatever stands at its name (a link someone put
+            // there included) is removed, never written through.
+            files.Delete(path + SaveIntegrity.Suffix);
+            new AtomicFileWriter(files).Write(path + SaveIntegrity.Suffix, read.Sum.ToBytes());
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Line("The integrity record of " + Path.GetFileName(path) + " could not be written: " + e.Message);

@@ -32,17 +32,17 @@ internal sealed class SaveFixture : IDisposable
     private readonly List<SaveSystem> _stores = new();
 
     /// <summary>A store after Awake, before its first frame; the stores made before it let the folder go, as a restart would.</summary>
-    public SaveSystem Create(SaveData? initial = null, IFileLayer? files = null)
+    public SaveSystem Create(SaveData? initial = null, IFileLayer? files = null, byte[]? key = null, byte[]? iv = null, bool keyInForce = false)
     {
         foreach (var earlier in _stores) earlier.ReleaseFolder();
-        return CreateAlongside(initial, files);
+        return CreateAlongside(initial, files, key, iv, keyInForce);
     }
 
     /// <summary>A store beside the ones still running (a second copy of the game on the same folder).</summary>
-    public SaveSystem CreateAlongside(SaveData? initial = null, IFileLayer? files = null)
+    public SaveSystem CreateAlongside(SaveData? initial = null, IFileLayer? files = null, byte[]? key = null, byte[]? iv = null, bool keyInForce = false)
     {
         OpenWorld();
-        var store = new SaveSystem { secret = Key, addSecret = Iv, save = initial ?? SaveSystem.InitialRecord() };
+        var store = new SaveSystem { secret = key ?? Key, addSecret = iv ?? Iv, save = initial ?? SaveSystem.InitialRecord(), isKeySettingInForce = keyInForce };
         if (files is not null) store.files = files;
         store.Awake();
         _stores.Add(store);
@@ -50,9 +50,9 @@ internal sealed class SaveFixture : IDisposable
     }
 
     /// <summary>A store after its first frame (load, migration, index).</summary>
-    public SaveSystem Start(SaveData? initial = null, IFileLayer? files = null)
+    public SaveSystem Start(SaveData? initial = null, IFileLayer? files = null, byte[]? key = null, byte[]? iv = null, bool keyInForce = false)
     {
-        var store = Create(initial, files);
+        var store = Create(initial, files, key, iv, keyInForce);
         store.Start();
         return store;
     }

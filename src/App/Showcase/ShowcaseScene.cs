@@ -11,8 +11,9 @@ using Pathcaster.Platform.UI;
 namespace Pathcaster.App.Showcase;
 
 /// <summary>
-/// A still life of the game's look for judging the window: lit ground and props, the hero, the three
-/// enemy kinds (one dead), spells with particles, a health bar in the world, and a little UI.
+/// A still life of the game's look for judging the window: lit ground and props, and the game's own
+/// prefabs held still (the hero, the three enemy kinds, one dead, a ward, the fireball, the portals
+/// and a health bar), with a little UI.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -38,12 +39,13 @@ internal static class ShowcaseScene
 
         BuildScenery(world);
         BuildHero(world, new Vector3(0, 0, 0));
-        var red = BuildEnemy(world, "Red", Palette.EnemyRed, new Vector3(-1.6f, 0, -5.5f), dead: false);
-        BuildEnemy(world, "Orange", Palette.EnemyOrange, new Vector3(1.8f, 0, -7.5f), dead: false);
-        BuildEnemy(world, "Purple", Palette.EnemyPurple, new Vector3(0.2f, 0, -10f), dead: true);
-        BuildWard(world, red);
+        var runner = BuildEnemy(world, "runner", new Vector3(-1.6f, 0, -5.5f), dead: false);
+        BuildEnemy(world, "sprinter", new Vector3(1.8f, 0, -7.5f), dead: false);
+        BuildEnemy(world, "brute", new Vector3(0.2f, 0, -10f), dead: true);
+        BuildWard(world, runner);
+        BuildHealthBar(runner);
         BuildSpells(world);
-        BuildUi(world, red);
+        BuildUi(world);
     }
 
     private static MeshRenderer Part(World world, string name, Mesh mesh, Material material, SceneNode? parent, Vector3 localPosition, Vector3? euler = null)
@@ -87,100 +89,67 @@ internal static class ShowcaseScene
         }
     }
 
+    // The game's own hero, standing still: his walker, camera rig and view are switched off, his
+    // animator plays the idle.
     private static void BuildHero(World world, Vector3 at)
     {
-        var hero = world.CreateObject("Hero");
-        hero.Node.Position = at;
-        hero.AddComponent<BlobShadow>().Radius = 0.55f;
-        var robe = new Material("Robe", Palette.HeroRobe);
-        Part(world, "Robe", ArtMeshes.Robe(), robe, hero.Node, Vector3.Zero);
-        Part(world, "Head", ArtMeshes.Head(0.2f), new Material("Skin", Palette.HeroSkin), hero.Node, new Vector3(0, 1.28f, 0));
-        Part(world, "Hat", ArtMeshes.PointedHat(), new Material("Hat", Palette.HeroHat), hero.Node, new Vector3(0, 1.42f, 0));
-        var arm = Part(world, "Arm", ArtMeshes.Limb(0.45f, 0.07f), robe, hero.Node, new Vector3(0.3f, 1.05f, 0), new Vector3(-60, 0, 20));
-        var hand = Part(world, "GlowHand", Shapes.Sphere(0.09f, 1), new Material("Glow", Palette.FireballYellow) { Unlit = true, Emission = Palette.FireballOrange * 0.4f }, arm.Node, new Vector3(0, -0.48f, 0));
-        var glow = world.CreateObject<ParticleEffect>("HandGlow", hand.Node);
-        glow.Looping = true;
-        glow.RateOverTime = 30f;
-        glow.LifetimeMin = 0.3f; glow.LifetimeMax = 0.6f;
-        glow.SpeedMin = 0.1f; glow.SpeedMax = 0.4f;
-        glow.SizeMin = 0.08f; glow.SizeMax = 0.16f;
-        glow.StartColor = Palette.FireballYellow;
-        glow.ColorOverLifetime = Gradient.Between(Color.White, Palette.FireballOrange.WithAlpha(0f));
+        var player = HeroPrefab.Build(world);
+        player.playerT.Position = at;
+        player.playerT.Rotation = Quaternions.LookRotation(new Vector3(0f, 0f, -1f));
+        player.playerCamera.camera.Enabled = false;
+        HoldStill(player.SceneObject);
     }
 
-    private static SceneObject BuildEnemy(World world, string kind, Color colour, Vector3 at, bool dead)
+    // The game's own enemy of a kind, facing the hero; a dead one lies on its back with its dead face.
+    private static Enemy BuildEnemy(World world, string kind, Vector3 at, bool dead)
     {
-        var enemy = world.CreateObject($"Enemy{kind}");
-        enemy.Node.Position = at;
-        // Enemies run at the hero: they face the camera.
-        enemy.Node.Rotation = Quaternions.LookRotation(new Vector3(-at.X, 0, -at.Z));
-        enemy.AddComponent<BlobShadow>().Radius = 0.6f;
-        enemy.Layer = Layers.Enemy;
-        var capsule = enemy.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.6f;
-        capsule.Center = new Vector3(0, 0.8f, 0);
-        var body = new Material(kind, colour);
-        var skin = new Material("EnemySkin", Palette.EnemySkin);
-        float tilt = dead ? 80f : 0f;
-        var root = world.CreateObject("Body", enemy.Node);
-        root.Node.LocalEulerAngles = new Vector3(tilt, 0, 0);
-        root.Node.LocalPosition = dead ? new Vector3(0, 0.25f, 0) : Vector3.Zero;
-        Part(world, "LegL", ArtMeshes.Limb(0.4f, 0.09f), body, root.Node, new Vector3(-0.13f, 0.45f, 0));
-        Part(world, "LegR", ArtMeshes.Limb(0.4f, 0.09f), body, root.Node, new Vector3(0.13f, 0.45f, 0));
-        Part(world, "Torso", ArtMeshes.Torso(), body, root.Node, new Vector3(0, 0.42f, 0));
-        Part(world, "ArmL", ArtMeshes.Limb(0.38f, 0.08f), body, root.Node, new Vector3(-0.3f, 0.92f, 0), new Vector3(-20, 0, -25));
-        Part(world, "ArmR", ArtMeshes.Limb(0.38f, 0.08f), body, root.Node, new Vector3(0.3f, 0.92f, 0), new Vector3(-20, 0, 25));
-        var head = Part(world, "Head", ArtMeshes.Head(0.3f), skin, root.Node, new Vector3(0, 1.25f, 0));
-        var face = new Material("Face", Color.White) { Texture = ArtTextures.EnemyFace, Blend = BlendMode.Transparent };
-        // The bottom half of the face texture is the dead face.
-        if (dead) face.TextureOffset = new Vector2(0, 0.5f);
-        Part(world, "Face", ArtMeshes.FacePlate(0.44f, 0.36f), face, head.Node, new Vector3(0, 0.02f, -0.24f));
+        var enemy = EnemyCatalog.Build(world, kind, null);
+        enemy.enemyT.Position = at;
+        enemy.enemyT.Rotation = Quaternions.LookRotation(new Vector3(-at.X, 0, -at.Z));
+        enemy.enemyGo.SetActive(true);
+        if (dead)
+        {
+            enemy.enemyT.Rotation *= Quaternions.Euler(-80f, 0f, 0f);
+            enemy.enemyT.Position += new Vector3(0f, 0.25f, 0f);
+            if (enemy.face is { } face) face.SetFace = TypeFace.Dead;
+        }
+        HoldStill(enemy.enemyGo);
         return enemy;
     }
 
-    private static void BuildWard(World world, SceneObject enemy)
+    private static void BuildWard(World world, Enemy enemy)
     {
-        var ward = world.CreateObject("Ward", enemy.Node);
-        ward.Node.LocalPosition = new Vector3(0, 0.8f, 0);
-        var runes = Part(world, "Runes", Shapes.Ring(0.75f, 0.95f, 32, doubleFaced: true),
-            new Material("Runes", Palette.PortalViolet) { Texture = ArtTextures.WardRunes, Blend = BlendMode.Additive, Unlit = true, TextureScale = new Vector2(2, 1) },
-            ward.Node, Vector3.Zero);
-        var spin = runes.SceneObject.AddComponent<Spinner>();
-        spin.DegreesPerSecond = 45f;
-        var circle = Part(world, "Circle", Shapes.Plane(2.2f, 2.2f),
-            new Material("Circle", Palette.PortalViolet) { Texture = ArtTextures.WardRing, Blend = BlendMode.Additive, Unlit = true },
-            enemy.Node, new Vector3(0, 0.03f, 0));
-        circle.SceneObject.AddComponent<Spinner>().DegreesPerSecond = -20f;
+        var ward = WardPrefab.Build(world, enemy, HumanoidProportions.Enemy, stages: 2);
+        ward.SceneObject.SetActive(true);
+        HoldStill(ward.SceneObject, keep: typeof(WardSpin));
+    }
+
+    private static void BuildHealthBar(Enemy enemy)
+    {
+        if (enemy.mobParameter.liveParameterUi is not { } bar) return;
+        bar.Active();
+        bar.SetPArameter(3, 5);
+        // Shown and held: its timer would hide it, and it turns to the hero's view, which is off here.
+        bar.Enabled = false;
     }
 
     private static void BuildSpells(World world)
     {
-        // A fireball in flight, with a trail.
-        var ball = Part(world, "Fireball", Shapes.Sphere(0.28f, 2),
-            new Material("Fire", Palette.FireballCore) { Unlit = true, Emission = Palette.FireballYellow * 0.3f }, null, new Vector3(-0.6f, 1.4f, -2.6f));
-        var halo = Part(world, "Halo", Shapes.Sphere(0.42f, 1), new Material("Halo", Palette.FireballOrange.WithAlpha(0.5f)) { Blend = BlendMode.Additive, Unlit = true }, ball.Node, Vector3.Zero);
-        halo.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 200f;
-        var trail = world.CreateObject<ParticleEffect>("Trail", ball.Node);
-        trail.Looping = true;
-        trail.RateOverTime = 70f;
-        trail.Shape = ParticleShape.Sphere;
-        trail.ShapeRadius = 0.2f;
-        trail.LifetimeMin = 0.4f; trail.LifetimeMax = 0.8f;
-        trail.SpeedMin = 0.2f; trail.SpeedMax = 0.8f;
-        trail.SizeMin = 0.2f; trail.SizeMax = 0.4f;
-        trail.GravityModifier = -0.15f;
-        trail.StartColor = Palette.FireballYellow;
-        trail.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.2f);
-        trail.ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(0.4f, Palette.FireballOrange), new GradientKey(1f, Palette.FireballOrange.WithAlpha(0f)));
+        // The game's fireball look in flight, held in the air.
+        var ball = FireballPrefab.Build(world);
+        ball.bulletT.Position = new Vector3(-0.6f, 1.4f, -2.6f);
+        ball.bulletT.Rotation = Quaternions.LookRotation(new Vector3(0f, 0f, -1f));
+        ball.bulletGo.SetActive(true);
+        HoldStill(ball.bulletGo);
 
-        // The shield: translucent cyan, in front of the hero.
-        Part(world, "Shield", Shapes.Sphere(0.75f, 2), new Material("Shield", Palette.ShieldCyan) { Blend = BlendMode.Transparent, Emission = new Color(0.1f, 0.4f, 0.5f) },
-            null, new Vector3(0.9f, 1.1f, -1.4f)).Node.LocalScale = new Vector3(1f, 1f, 0.3f);
+        // The game's shield, raised in front of the hero.
+        var shield = ShieldPrefab.Build(world);
+        shield.Active(new Vector3(0.9f, 1.1f, -1.4f), new Vector3(0f, 0f, -1f));
 
-        // Two portals: violet entrance, teal exit.
-        BuildPortal(world, "PortalIn", Palette.PortalViolet, new Vector3(-3.2f, 1.3f, -8.5f), 50f);
-        BuildPortal(world, "PortalOut", Palette.PortalTeal, new Vector3(3.6f, 1.3f, -10.5f), -40f);
+        // The game's portal pair, both open.
+        var portals = PortalPairPrefab.Build(world);
+        portals.ActivePortal(new Vector3(-3.2f, 1.3f, -8.5f), new Vector3(0.6f, 0f, 1f));
+        portals.ActivePortal(new Vector3(3.6f, 1.3f, -10.5f), new Vector3(-0.6f, 0f, 1f));
 
         // A coin to pick up.
         var coin = Part(world, "Coin", ArtMeshes.Coin(0.3f), new Material("Coin", Palette.Gold) { Emission = Palette.Gold * 0.15f }, null, new Vector3(1.2f, 0.7f, -4f));
@@ -189,23 +158,22 @@ internal static class ShowcaseScene
         s.DegreesPerSecond = 120f;
     }
 
-    private static void BuildPortal(World world, string name, Color colour, Vector3 at, float yaw)
+    /// <summary>
+    /// Switches off the game's behaviour below an object (nothing here plays the game: no controller,
+    /// no level) and holds its bodies where they stand; renderers, animators, particles and the
+    /// named look helpers go on.
+    /// </summary>
+    private static void HoldStill(SceneObject root, params Type[] keep)
     {
-        var ring = Part(world, name, Shapes.Torus(0.9f, 0.12f, 28, 8), new Material(name, colour) { Unlit = true, Emission = colour * 0.3f }, null, at, new Vector3(90, yaw, 0));
-        Part(world, "Inside", Shapes.Disc(0.85f, 28), new Material(name + "Inside", colour.WithAlpha(0.35f)) { Blend = BlendMode.Additive, Unlit = true, DoubleSided = true }, ring.Node, Vector3.Zero);
-        var swirl = world.CreateObject<ParticleEffect>("Swirl", ring.Node);
-        swirl.Looping = true;
-        swirl.RateOverTime = 25f;
-        swirl.Shape = ParticleShape.Sphere;
-        swirl.ShapeRadius = 0.8f;
-        swirl.SpeedMin = 0.05f; swirl.SpeedMax = 0.3f;
-        swirl.LifetimeMin = 0.6f; swirl.LifetimeMax = 1.2f;
-        swirl.SizeMin = 0.1f; swirl.SizeMax = 0.22f;
-        swirl.StartColor = colour;
-        swirl.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        var gameAssembly = typeof(GameLogic).Assembly;
+        foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            if (c is RigidBody body) body.IsKinematic = true;
+            else if (c.GetType().Assembly == gameAssembly && !keep.Contains(c.GetType())) c.Enabled = false;
+        }
     }
 
-    private static void BuildUi(World world, SceneObject enemy)
+    private static void BuildUi(World world)
     {
         var canvas = world.CreateObject<Canvas>("Canvas");
 
@@ -281,19 +249,6 @@ internal static class ShowcaseScene
             playLabel.Text = $"PLAY ×{clicks}";
             chime.Play();
         });
-
-        // The health bar over the red enemy: a world anchor with a back and a fill.
-        var bar = world.CreateObject<WorldAnchor>("HealthBar", enemy.Node);
-        bar.Offset = new Vector3(0, 2.05f, 0);
-        bar.ReferenceDistance = 7f;
-        var back = Panel(world, bar.Node, "Back", new Color(0.08f, 0.08f, 0.12f, 0.85f), 18f);
-        back.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(220, 40), new Vector2(0.5f));
-        back.GetComponent<Image>()!.RaycastTarget = false;
-        var fill = world.CreateObject<RectNode>("Fill", back.Node).Stretch(6, 6, 6, 6).SceneObject.AddComponent<Image>();
-        fill.Color = Palette.EnemyRed;
-        fill.CornerRadius = 12f;
-        fill.FillAmount = 0.6f;
-        fill.RaycastTarget = false;
     }
 
     private static RectNode Panel(World world, SceneNode parent, string name, Color colour, float radius)

@@ -80,7 +80,7 @@ public static class PortalPairPrefab
         portal.portalGo = visual;
         var look = world.CreateObject(PortalAnimations.LookPath, visual.Node);
         look.Node.LocalPosition = new Vector3(0f, 0f, -SurfaceLift);
-        BuildLook(world, look.Node, name, colour, accent);
+        BuildLook(world, look.Node, name, colour);
         var anim = visual.AddComponent<Animator>();
         anim.Controller = PortalAnimations.Controller;
         anim.BindEvent(TwoPhaseAnimations.ActiveEvent, portal.ActiveEvent);
@@ -117,30 +117,31 @@ public static class PortalPairPrefab
     }
 
     // Built facing the portal's forward (−Z): the meshes made around +Y are turned up onto it.
-    private static void BuildLook(World world, SceneNode look, string name, Color colour, Color accent)
+    private static void BuildLook(World world, SceneNode look, string name, Color colour)
     {
         var facing = Quaternions.Euler(90f, 0f, 0f);
         var ring = world.CreateObject("Ring", look).AddComponent<MeshRenderer>();
         ring.Node.LocalRotation = facing;
         ring.Mesh = Shapes.Torus(Radius, RingThickness, 36, 8, name + "Ring");
-        ring.Material = new Material(name + "Ring", colour) { Emission = colour * 0.9f };
+        ring.Material = new Material(name + "Ring", colour) { Emission = colour * 0.5f };
 
         var disc = world.CreateObject("Glow", look).AddComponent<MeshRenderer>();
         disc.Node.LocalRotation = facing;
         disc.Mesh = Shapes.Disc(Radius * 0.96f, 36, name + "Glow");
-        disc.Material = new Material(name + "Glow", colour.WithAlpha(0.7f)) { Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
+        // Blended, not added: over bright grass an added violet would wash out to grey.
+        disc.Material = new Material(name + "Glow", colour.WithAlpha(0.6f)) { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
 
         var core = world.CreateObject("Core", look).AddComponent<MeshRenderer>();
         core.Node.LocalRotation = facing;
         core.Node.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        core.Mesh = Shapes.Disc(Radius * 0.45f, 24, name + "Core");
-        core.Material = new Material(name + "Core", Color.Lerp(colour, Color.White, 0.55f).WithAlpha(0.8f)) { Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
+        core.Mesh = Shapes.Disc(Radius * 0.35f, 24, name + "Core");
+        core.Material = new Material(name + "Core", Color.Lerp(colour, Color.White, 0.3f).WithAlpha(0.45f)) { Blend = BlendMode.Additive, Unlit = true, DoubleSided = true };
 
         // Three arms of beads winding into the middle; the open state turns them.
         var swirl = world.CreateObject("Swirl", look);
         swirl.Node.LocalPosition = new Vector3(0f, 0f, -0.02f);
         var bead = Shapes.Sphere(1f, 1, name + "SwirlBead");
-        var beadMaterial = new Material(name + "Swirl", accent.WithAlpha(0.85f)) { Blend = BlendMode.Additive, Unlit = true };
+        var beadMaterial = new Material(name + "Swirl", Color.Lerp(colour, Color.White, 0.6f)) { Unlit = true };
         const int Arms = 3, BeadsPerArm = 7;
         for (int arm = 0; arm < Arms; arm++)
             for (int i = 0; i < BeadsPerArm; i++)

@@ -138,4 +138,22 @@ public sealed class MobParameter : Component, IStart
         if (soundAs is null || !SceneObject.ActiveInHierarchy || deadAc is null) return;
         Sound.Play(soundAs, deadAc);
     }
+
+    /// <summary>
+    /// Hands the death burst and the mob's voice to a parent that outlives the mob, where they are now,
+    /// so a mob whose body a cut hides still sounds and bursts where it died. The burst starts again if
+    /// hiding the body cut it short. Parts on the mob's own root object cannot leave it and stay.
+    /// </summary>
+    public void KeepDeathEffects(SceneNode parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        if (deadPs is { IsDestroyed: false } ps && ps.SceneObject != SceneObject)
+        {
+            bool cutShort = !ps.SceneObject.ActiveInHierarchy;
+            ps.Node.SetParent(parent, keepWorldPose: true);
+            if (cutShort && !isLive) ps.Play();
+        }
+        if (soundAs is { IsDestroyed: false } voice && voice.SceneObject != SceneObject)
+            voice.Node.SetParent(parent, keepWorldPose: true);
+    }
 }

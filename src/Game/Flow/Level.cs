@@ -49,7 +49,7 @@ public sealed class Level : Component
     {
         foreach (var section in sections)
             foreach (var enemy in section.enemys)
-                if (enemy is not null) enemy.enemyT.SetParent(otherParentT, keepWorldPose: true);
+                if (enemy is { IsDestroyed: false }) enemy.enemyT.SetParent(otherParentT, keepWorldPose: true);
     }
 
     /// <summary>Gives every living enemy its section's target and the hero.</summary>
@@ -58,7 +58,7 @@ public sealed class Level : Component
         foreach (var section in sections)
             foreach (var enemy in section.enemys)
             {
-                if (enemy is null || !enemy.mobParameter.isLive) continue;
+                if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
                 enemy.targetT = section.targetT;
                 enemy.playerT = GameLogic.ins.player.playerT;
             }
@@ -68,21 +68,21 @@ public sealed class Level : Component
     public void ActiveEnemy()
     {
         foreach (var enemy in sections[currentSection].enemys)
-            if (enemy is not null && enemy.mobParameter.isLive) enemy.Active();
+            if (enemy is { IsDestroyed: false } && enemy.mobParameter.isLive) enemy.Active();
     }
 
     /// <summary>Starts the current section's living enemies.</summary>
     public void StartActionEnemy()
     {
         foreach (var enemy in sections[currentSection].enemys)
-            if (enemy is not null && enemy.mobParameter.isLive) enemy.StartAction();
+            if (enemy is { IsDestroyed: false } && enemy.mobParameter.isLive) enemy.StartAction();
     }
 
-    /// <summary>True when the current section has no living enemy.</summary>
+    /// <summary>True when the current section has no living enemy (a destroyed one counts as an empty slot).</summary>
     public bool isAllEnemyDeadStage()
     {
         foreach (var enemy in sections[currentSection].enemys)
-            if (enemy is not null && enemy.mobParameter.isLive) return false;
+            if (enemy is { IsDestroyed: false } && enemy.mobParameter.isLive) return false;
         return true;
     }
 
@@ -140,7 +140,7 @@ public sealed class Level : Component
     {
         foreach (var section in sections)
             foreach (var enemy in section.enemys)
-                enemy?.Destroy();
+                if (enemy is { IsDestroyed: false }) enemy.Destroy();
         World.Destroy(levelGo);
     }
 }

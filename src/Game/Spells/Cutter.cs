@@ -33,7 +33,10 @@ public sealed class Cutter : MeshCutter
         var cut = originalMobParameter;
         if (cut is null) return;
         var parent = GameLogic.ins.gameLevel?.otherParentT;
+        var keeper = parent is null ? null : CutPieces.Of(parent);
         var cutObject = cut.SceneObject;
+        // The death's sound and burst go on where it happened, not inside the body the cut hides.
+        if (parent is not null) cut.KeepDeathEffects(parent);
         foreach (var piece in result.CreatedObjects)
         {
             if (piece.IsDestroyed) continue;
@@ -41,7 +44,10 @@ public sealed class Cutter : MeshCutter
             if (cutObject.CompareTag(AimMarker.DynamicObjectTag)) MakePropPiece(piece, cut);
             else if (cutObject.CompareTag(AimMarker.EnemyTag)) MakeEnemyPiece(piece, cut);
             if (cutObject.Layer == Layers.Enemy) cutObject.SetActive(false);
+            keeper?.Add(piece);
         }
+        // Nothing of the cut mob is left to see or hit: it goes, rather than lingering hidden all level.
+        if (keeper is not null && !cutObject.ActiveInHierarchy) keeper.Retire(cut);
     }
 
     private void MakePropPiece(SceneObject piece, MobParameter cut)

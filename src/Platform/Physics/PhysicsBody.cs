@@ -34,6 +34,12 @@ internal sealed class PhysicsBody
     public bool ShapesDirty = true;
     public bool Placed;
     public int SeenVersion = -1;
+    /// <summary>Simulated seconds the body has been slower than the rest speeds.</summary>
+    public float RestTime;
+    /// <summary>Steps left in which a body put to sleep takes no gravity (which would show as speed and keep it awake).</summary>
+    public int SleepSteps;
+    /// <summary>The body was asleep at the last step.</summary>
+    public bool WasAsleep;
     /// <summary>Index in the world's list of moving bodies, or −1.</summary>
     public int MovingIndex = -1;
 

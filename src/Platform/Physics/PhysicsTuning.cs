@@ -32,6 +32,15 @@ internal static class PhysicsTuning
     /// <summary>Default mass (kg).</summary>
     public const float DefaultMass = 1f;
 
+    /// <summary>
+    /// A dynamic body slower than these (m/s, rad/s) for <see cref="RestSeconds"/> of simulated time, with
+    /// every body it touches or is joined to as slow, falls asleep with them: Jitter's own sleeping never
+    /// sees them rest, since the gravity we add before each step shows as speed.
+    /// </summary>
+    public const float RestLinearSpeed = 0.08f, RestAngularSpeed = 0.15f;
+    /// <summary>Simulated seconds a body must rest before it sleeps.</summary>
+    public const float RestSeconds = 0.6f;
+
     /// <summary>Default friction and restitution of bodies.</summary>
     public const float DefaultFriction = 0.6f, DefaultRestitution = 0f;
 }

@@ -33,7 +33,8 @@ public sealed partial class PhysicsWorld
         {
             if (b.IsKinematic) { FollowNode(b, dt); continue; }
             if (b.Owner.Node.Version != b.SeenVersion) TeleportToNode(b);
-            if (b.Component!.UseGravity && b.J.IsActive) b.J.Velocity += gravityStep;
+            if (b.Component!.UseGravity && b.J.IsActive && b.SleepSteps == 0) b.J.Velocity += gravityStep;
+            if (b.SleepSteps > 0) b.SleepSteps--;
         }
         ApplyForces(dt);
     }
@@ -142,5 +143,48 @@ public sealed partial class PhysicsWorld
             node.SetPositionAndRotation(p, q);
         }
         foreach (var b in _writeOrder) b.SeenVersion = b.Owner.Node.Version;
+    }
+
+    /// <summary>Bodies that have lain still for a while go to sleep, with everything they touch: a sleeping body costs no step.</summary>
+    private void SleepRestingBodies(float dt)
+    {
+        foreach (var b in _moving)
+        {
+            var j = b.J;
+            if (b.IsDynamic && !j.IsActive && !b.WasAsleep)
+            {
+                // Asleep now: it lies still, whatever speed the step before its sleep left it.
+                j.Velocity = JVector.Zero;
+                j.AngularVelocity = JVector.Zero;
+            }
+            b.WasAsleep = !j.IsActive;
+            if (!b.IsDynamic || !j.IsActive) { b.RestTime = 0f; continue; }
+            if (!IsResting(j)) { b.RestTime = 0f; continue; }
+            b.RestTime += dt;
+            if (b.RestTime < PhysicsTuning.RestSeconds) continue;
+            bool islandRests = true;
+            foreach (var other in j.Island.Bodies)
+            {
+                if (other.MotionType != Jitter2.Dynamics.MotionType.Dynamic || !IsResting(other)) { islandRests = false; break; }
+            }
+            if (!islandRests) continue;
+            j.SetActivationState(false);
+            MarkSleepRequested(j);
+            b.RestTime = 0f;
+        }
+    }
+
+    private static bool IsResting(Jitter2.Dynamics.RigidBody j)
+        => j.Velocity.LengthSquared() < PhysicsTuning.RestLinearSpeed * PhysicsTuning.RestLinearSpeed
+           && j.AngularVelocity.LengthSquared() < PhysicsTuning.RestAngularSpeed * PhysicsTuning.RestAngularSpeed;
+
+    // Jitter puts an island to sleep at the start of a later step: until then none of its bodies takes gravity.
+    private const int SleepGravitySteps = 2;
+
+    // Every body of the island goes to sleep with it.
+    private void MarkSleepRequested(Jitter2.Dynamics.RigidBody j)
+    {
+        foreach (var b in _moving)
+            if (b.J.Island == j.Island) b.SleepSteps = SleepGravitySteps;
     }
 }

@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncStatics();
         PrepareMovingBodies(dt);
         _world.Step(dt, MultiThreaded);
+        SleepRestingBodies(dt);
         WriteBackMovingBodies();
         FindKinematicContacts();
         FindTriggerOverlaps();

@@ -99,7 +99,8 @@ public static class EnemyPrefab
         cut.BodyParts.AddRange(physical.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         cut.HideOnCut = physical.Root;
         mob.meshTargets = new MeshTarget?[] { cut };
-        mob.soundAs = root.AddComponent<SoundEmitter>();
+        // The voice has an object of its own: a sliced enemy's death cry leaves the hidden body and goes on.
+        mob.soundAs = world.CreateObject("Voice", root.Node).AddComponent<SoundEmitter>();
         mob.damageAc = MobSounds.EnemyHits;
         mob.deadAc = MobSounds.EnemyDead;
         mob.liveParameterUi = LiveBarPrefab.Build(world, root.Node, physical[HumanoidBone.Head], new Vector3(0f, 2f * p.HeadRadius + BarLift, 0f));

@@ -19,14 +19,17 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>
     /// A game in a fresh data folder, or in a given one (to play a restart), with the run's switches;
-    /// <paramref name="prepare"/> steers the host's services before the game scene is built.
+    /// <paramref name="prepare"/> steers the host's services before the game scene is built. Without
+    /// <paramref name="adverts"/> no advert ever fills (every load fails), so no interstitial comes
+    /// between a test and its screens and a failed level offers the plain try-again.
     /// </summary>
-    public GameFixture(string? dataFolder = null, GameOptions? options = null, Action<HeadlessHost>? prepare = null)
+    public GameFixture(string? dataFolder = null, GameOptions? options = null, Action<HeadlessHost>? prepare = null, bool adverts = false)
     {
         if (dataFolder is null) _folder = new TempFolder();
         Host = GameHost.Headless(dataFolder ?? _folder!.Path, options: options);
         try
         {
+            if (!adverts) Host.Services.AdMediation.FillRate = 0;
             prepare?.Invoke(Host);
             var clock = Stopwatch.StartNew();
             while (Host.World.FindFirst<GameLogic>()?.gameLevel is null)
@@ -97,6 +100,14 @@ internal sealed class GameFixture : IDisposable
             if (clock.Elapsed.TotalSeconds > realSeconds) return false;
             Host.RunFrames(1);
         }
+        return true;
+    }
+
+    /// <summary>Finishes the full-screen advert that shows, if any (watched to its end), and lets its close step run.</summary>
+    public bool FinishAdvert()
+    {
+        if (!Host.Services.AdMediation.FinishCurrentAd()) return false;
+        Host.Step(1f);
         return true;
     }
 

@@ -105,6 +105,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.ins.MainMenu();
         player.playerCamera.SetPosition(CameraManager.TypeCameraPose.Aim);
         SetPlayerTarget();
+        StartGraceTimer();
     }
 
     /// <summary>Replaces the level copy by a new copy of the template the level number chooses.</summary>
@@ -249,6 +250,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         if (level is null) return;
         level.currentSection += 1;
         if (level.currentSection >= level.sections.Length - 1 || level.sections[level.currentSection].enemys.Length == 0) return;
+        ShowInStageAdvert();
         level.ActiveEnemy();
         level.StartActionEnemy();
         SetPlayerTarget();

@@ -120,8 +120,16 @@ public sealed class Level : Component
         Invoke(DeactivePortalEvent, ClosePortalDelay);
     }
 
-    /// <summary>Continues the finish sequence (an interstitial may come first once adverts exist).</summary>
-    public void DeactivePortalEvent() => EndEvent();
+    /// <summary>Continues the finish sequence: an interstitial first when one may show, whose close leads on through <see cref="onEndEvent"/>.</summary>
+    public void DeactivePortalEvent()
+    {
+        if (AdsManager.ins?.interstitialAds is { isReadyShowAds: true } interstitials)
+        {
+            interstitials.ShowAds("endLevel", onEndEvent);
+            return;
+        }
+        EndEvent();
+    }
 
     /// <summary>Closes the portal and completes the level.</summary>
     public void EndEvent()

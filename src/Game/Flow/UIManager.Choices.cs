@@ -1,3 +1,4 @@
+using Pathcaster.Platform.Services;
 using Pathcaster.Platform.Services.Haptic;
 
 namespace Pathcaster.Game;
@@ -16,17 +17,26 @@ public sealed partial class UIManager
         buttonTryAgainRVGo.SetActive(value && IsRewardedVideoAvailable());
     }
 
-    /// <summary>
-    /// Whether a rewarded video can be shown now. The one place the revive choice asks; adverts are not
-    /// wired into the game yet, so none is ever available and the plain try-again is offered.
-    /// </summary>
-    public static bool IsRewardedVideoAvailable() => false;
+    /// <summary>Placement of the interstitial on try-again.</summary>
+    public const string TryAgainPlacement = "tryAgain";
+    /// <summary>Placement of the revive video.</summary>
+    public const string RevivePlacement = "revive";
 
-    /// <summary>The try-again button: the transition rebuilds the same level.</summary>
+    /// <summary>Whether the ad mediation has a rewarded video to show now (asked afresh every time).</summary>
+    public static bool IsRewardedVideoAvailable() => GameServices.HasCurrent && GameServices.Current.AdMediation.IsRewardedVideoAvailable;
+
+    /// <summary>The try-again button: an interstitial first when one may show and the configuration wants it, then the transition.</summary>
     public void ClickButtonTryAgain()
     {
-        // No interstitial can be shown before adverts are wired in, so the transition plays at once;
-        // the advert's after-close action will be onTryAgainEvent (bound to TryAgainEvent).
+        // The remote flag is read only when an advert could show at all.
+        if (AdsManager.ins?.interstitialAds is { isReadyShowAds: true } interstitials && Config.ins is { } config
+            && config.GetRemoteConfigBool(config.adsConfig.isShowIntIfFail.name))
+        {
+            PlayHaptic(HapticPreset.Light);
+            ActiveReviveButton(false);
+            interstitials.ShowAds(TryAgainPlacement, onTryAgainEvent);
+            return;
+        }
         PlayHaptic(HapticPreset.Light);
         ActiveReviveButton(false);
         Transition1Play();
@@ -40,13 +50,21 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// The revive button. With no video available the press is refused with a failure pulse and the
-    /// no-internet alarm, and the button stays for another try. Showing the video (whose after-close
-    /// action is onReviveEvent, bound to ReviveEvent) comes with the adverts; until then no video is
-    /// ever available and the press is always refused.
+    /// The revive button: the press is reported; with a video available it shows, and its answer reaches
+    /// <see cref="onReviveEvent"/>; without one the press is refused with a failure pulse and the
+    /// no-internet alarm, and the button stays for another try.
     /// </summary>
     public void ClickReviveRVButton()
     {
+        var rewarded = AdsManager.ins?.rewardedVideo;
+        rewarded?.ClickShowAds(RevivePlacement);
+        if (rewarded is not null && IsRewardedVideoAvailable())
+        {
+            PlayHaptic(HapticPreset.Light);
+            ActiveReviveButton(false);
+            rewarded.ShowAds(RevivePlacement, onReviveEvent);
+            return;
+        }
         PlayHaptic(HapticPreset.Failure);
         ActiveNoInternetAlarm();
     }

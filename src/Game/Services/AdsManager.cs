@@ -23,12 +23,16 @@ public sealed class AdsManager : Component, IStart, IApplicationPause, IUnique
     public static AdsManager ins => World.Current?.Unique<AdsManager>()!;
 
     public BannerAds bannerAds = null!;
+    public InterstitialAds interstitialAds = null!;
+    public RewardedVideoAds rewardedVideo = null!;
     public MediationSettings mediationSettings = null!;
     public bool isActive;
 
     public void Start()
     {
         if (bannerAds is null) throw new InvalidOperationException("AdsManager needs bannerAds.");
+        if (interstitialAds is null) throw new InvalidOperationException("AdsManager needs interstitialAds.");
+        if (rewardedVideo is null) throw new InvalidOperationException("AdsManager needs rewardedVideo.");
         if (mediationSettings is null) throw new InvalidOperationException("AdsManager needs mediationSettings.");
         InitializeAds();
     }
@@ -40,6 +44,8 @@ public sealed class AdsManager : Component, IStart, IApplicationPause, IUnique
         GameServices.Current.AdMediation.Init(mediationSettings.appKey, new[] { AdUnit.RewardedVideo, AdUnit.Interstitial, AdUnit.Banner });
         isActive = true;
         bannerAds.Initialize();
+        interstitialAds.Initialize();
+        rewardedVideo.Initialize();
     }
 
     /// <summary>Turns ads off for the rest of the run: the banner goes; rewarded videos stay available.</summary>
@@ -47,6 +53,7 @@ public sealed class AdsManager : Component, IStart, IApplicationPause, IUnique
     {
         isActive = false;
         bannerAds.Deactive();
+        interstitialAds.isTimerAds = false;
     }
 
     public void OnApplicationPause(bool pause) => GameServices.Current.AdMediation.OnApplicationPause(pause);

@@ -12,7 +12,7 @@ public sealed class BannerTests
     public void Offline_TheBannerIsRetriedEveryFiveSeconds_AndShowsWithItsStripWhenBackOnline()
     {
         using var log = new LogCapture();
-        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.IsOffline = true; });
+        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.IsOffline = true; }, adverts: true);
         var ads = game.Host.Services.AdMediation;
         var strip = AdsManager.ins.bannerAds.banerBgGo;
         Assert.True(game.WaitFor(() => LoadFailures(log) == 1));
@@ -34,7 +34,7 @@ public sealed class BannerTests
     public void DeactiveAds_WhileTheBannerLoads_HidesItAtOnce_AndTheLateLoadHidesItAgainSilently()
     {
         using var log = new LogCapture();
-        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.AdMediation.LoadSeconds = 2f; });
+        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.AdMediation.LoadSeconds = 2f; }, adverts: true);
         var ads = game.Host.Services.AdMediation;
         Assert.True(ads.IsBannerLoading);
         AdsManager.ins.DeactiveAds();
@@ -53,7 +53,7 @@ public sealed class BannerTests
     [Fact]
     public void Mediation_IsStartedWithTheThreeUnits_AndToldOfPauses()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(adverts: true);
         var ads = game.Host.Services.AdMediation;
         Assert.Equal(new[] { AdUnit.RewardedVideo, AdUnit.Interstitial, AdUnit.Banner }, ads.AdUnits);
         Assert.Equal(AdsManager.ins.mediationSettings.appKey, ads.AppKey);
@@ -65,7 +65,7 @@ public sealed class BannerTests
     [Fact]
     public void NoButtonOrAlarm_LiesUnderTheBannerStrip()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(adverts: true);
         game.Host.Step(1f);
         float stripTop = new AdOverlayLayout(Screen.Width, Screen.Height).BannerStrip(BannerSize.Standard, BannerPosition.Bottom).Height;
         var menu = game.UI.mainMenuGo.Node;

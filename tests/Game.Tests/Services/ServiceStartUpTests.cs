@@ -56,7 +56,7 @@ public sealed class ServiceStartUpTests
     public void DependencyCheckFails_NoStageEvents_DefaultPacing_ButAdImpressionsStillSent()
     {
         using var log = new LogCapture();
-        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.AppAnalytics.DependencyResult = DependencyStatus.UnavailableMissing; });
+        using var game = new GameFixture(prepare: h => { log.Attach(h.World); h.Services.AppAnalytics.DependencyResult = DependencyStatus.UnavailableMissing; }, adverts: true);
         var app = game.Host.Services.AppAnalytics;
         Assert.True(game.WaitFor(() => log.Errors.Contains(SDK.DependencyFailedText + DependencyStatus.UnavailableMissing)));
         Assert.True(game.WaitFor(() => app.Events.Any(e => e.Name == AppAnalyticsNames.AdImpressionEvent)), "the banner's impression was not reported");

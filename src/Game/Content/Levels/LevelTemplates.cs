@@ -44,6 +44,8 @@ public static class LevelTemplates
         level.isTutorial = file.Tutorial;
         level.locationGo = scenery;
         level.otherParentT = world.CreateObject("Other", root.Node).Node;
+        // After the "endLevel" interstitial the sequence goes on to the completed screen.
+        level.onEndEvent.AddListener(level.EndEvent);
         var marker = Shapes.Cylinder(MarkerRadius, MarkerHeight, 8, "PointMarker");
         var markerMaterial = new Material("PointMarker", Palette.Gold) { Unlit = true };
 

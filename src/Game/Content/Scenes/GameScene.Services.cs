@@ -26,6 +26,8 @@ public static partial class GameScene
         public const bool ShowIntIfFail = true;
         public const string IntInStageKey = "is_int_in_stage";
         public const bool IntInStage = false;
+        /// <summary>One step of the interstitial countdown, seconds.</summary>
+        public const float TimerStep = 1f;
     }
 
     // Sort order of the canvas under the screens that holds the banner's background strip.
@@ -63,6 +65,9 @@ public static partial class GameScene
         var ads = world.CreateObject<AdsManager>("AdsManager");
         ads.bannerAds = ads.SceneObject.AddComponent<BannerAds>();
         ads.bannerAds.banerBgGo = strip.SceneObject;
+        ads.interstitialAds = ads.SceneObject.AddComponent<InterstitialAds>();
+        ads.interstitialAds.timeStepLoadAds = AdsDefaults.TimerStep;
+        ads.rewardedVideo = ads.SceneObject.AddComponent<RewardedVideoAds>();
         ads.mediationSettings = MediationSettings.Read();
 
         // No button may lie under the banner: the menu's corners and the alarms stand clear of it.

@@ -24,6 +24,9 @@ public interface IAdMediation
     /// <summary>Removes the banner; a new load is needed to show one again.</summary>
     void DestroyBanner();
 
+    /// <summary>Takes a full-screen advert off the screen without any callback (the game gave up waiting for its close).</summary>
+    void DismissShowingAd();
+
     /// <summary>A banner has loaded.</summary>
     event Action? BannerAdLoaded;
     /// <summary>A banner failed to load.</summary>

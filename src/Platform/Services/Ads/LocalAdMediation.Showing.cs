@@ -32,6 +32,17 @@ public sealed partial class LocalAdMediation
         return true;
     }
 
+    /// <summary>When true the network loses the close reports of full-screen adverts (steer it to play an advert that never ends).</summary>
+    public bool LosesCloseReports { get; set; }
+
+    /// <inheritdoc />
+    public void DismissShowingAd()
+    {
+        if (CurrentAd is not { } ad) return;
+        CurrentAd = null;
+        if (ad.Kind == AdKind.RewardedVideo) StartRewardedLoad();
+    }
+
     /// <summary>Clicks the advert on screen (not its close button); false when none shows.</summary>
     public bool ClickCurrentAd()
     {
@@ -68,10 +79,10 @@ public sealed partial class LocalAdMediation
         CurrentAd = null;
         if (ad.Kind == AdKind.Interstitial)
         {
-            Post(() => InterstitialAdClosed?.Invoke());
+            if (!LosesCloseReports) Post(() => InterstitialAdClosed?.Invoke());
             return;
         }
-        Post(() => RewardedVideoAdClosed?.Invoke());
+        if (!LosesCloseReports) Post(() => RewardedVideoAdClosed?.Invoke());
         StartRewardedLoad();
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class Player
     /// <summary>The hold begins at a screen point (pixels, y up): the hero raises his hands towards the finger.</summary>
     public void ActiveArmor(Vector2 input)
     {
-        if (!armorSpellParameter.isUnlock || GameLogic.ins is not { isGame: true } || isMove || isPlayAction || isActiveArmor) return;
+        if (!armorSpellParameter.isUnlock || !GameLogic.ins.isGame || isMove || isPlayAction || isActiveArmor) return;
         SetArmorLine(input);
         isActiveArmor = true;
         playerAnim?.SetBool(HeroAnimations.IsArmor, true);

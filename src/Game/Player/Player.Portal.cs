@@ -50,7 +50,7 @@ public sealed partial class Player
     /// <summary>A tap at a screen point (pixels, y up): the next portal is placed where the camera's ray meets a surface.</summary>
     public void CreatePortal(Vector2 input)
     {
-        if (!portalSpellParameter.isUnlock || GameLogic.ins?.isGame != true || isMove || isPlayAction || isActiveOpenPortal) return;
+        if (!portalSpellParameter.isUnlock || !GameLogic.ins.isGame || isMove || isPlayAction || isActiveOpenPortal) return;
         var ray = playerCamera.camera.ScreenPointToRay(input);
         if (!PhysicsFacade.Raycast(ray.Origin, ray.Direction, PortalRayDistance, portalLayerMask, out bufHit)) return;
         if (bufHit.Collider.SceneObject.CompareTag(Portal.PortalTag)) return;
@@ -86,7 +86,7 @@ public sealed partial class Player
     {
         if (!isActiveOpenPortal) return;
         isActiveOpenPortal = false;
-        if (GameLogic.ins?.isGame != true || !isLive || isMove) return;
+        if (!GameLogic.ins.isGame || !isLive || isMove) return;
         gamePortalPair?.ActivePortal(portalPosition, portalDirection, portalUp);
     }
 

@@ -136,7 +136,6 @@ public sealed class Level : Component
     {
         portalAnim?.SetTrigger(DeactiveTrigger);
         IsFinished = true;
-        // Small worlds without screens (and a static left from an earlier world) are not driven.
         UIManager.ins.EndLevelCompleted();
     }
 

@@ -36,4 +36,11 @@ public static class Application
         add => World.Running.Application.VisibilityChanged += value;
         remove { if (World.Current is { } world) world.Application.VisibilityChanged -= value; }
     }
+
+    /// <summary>Raised when the player asks to go back (Esc on the desktop); it never quits the game.</summary>
+    public static event Action? BackPressed
+    {
+        add => World.Running.Application.BackPressed += value;
+        remove { if (World.Current is { } world) world.Application.BackPressed -= value; }
+    }
 }

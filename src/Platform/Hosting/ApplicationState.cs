@@ -28,6 +28,11 @@ public sealed class ApplicationState
 
     internal void RaiseVisibility(bool hidden) => VisibilityChanged?.Invoke(hidden);
 
+    /// <summary>Raised when the player asks to go back (Esc on the desktop, the back button of a phone).</summary>
+    public event Action? BackPressed;
+
+    internal void RaiseBack() => BackPressed?.Invoke();
+
     private static string ReadVersion()
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(ApplicationState).Assembly;

@@ -47,7 +47,7 @@ public static partial class DesktopHost
         /// <summary>The F3 view: frame statistics and the physics colliders.</summary>
         internal bool ShowStats { get; set; }
 
-        internal void HandleKeys()
+        internal void HandleKeys(World world)
         {
             // The library queues every key press as it happens; its per-frame key state would miss a
             // key pressed and released between two frames.
@@ -56,6 +56,8 @@ public static partial class DesktopHost
             {
                 if (key == KeyboardKey.F11 || (alt && key == KeyboardKey.Enter)) ToggleFullScreen();
                 else if (key == KeyboardKey.F3) ShowStats = !ShowStats;
+                // Esc is the game's back key (pause, close a panel); only closing the window quits.
+                else if (key == KeyboardKey.Escape) world.PressBack();
             }
         }
 

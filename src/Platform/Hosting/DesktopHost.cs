@@ -106,7 +106,7 @@ public static partial class DesktopHost
             while (!Raylib.WindowShouldClose())
             {
                 ApplyFrameRate();
-                _window.HandleKeys();
+                _window.HandleKeys(World);
                 _window.SyncScreenSize();
                 _window.ReportFocus(World);
                 _pointer.Poll(World, Screen.Height);

@@ -81,6 +81,9 @@ public sealed class HeadlessHost : IDisposable
         World.Frame(seconds);
     }
 
+    /// <summary>Presses Esc (the back key), as a player at the keyboard would.</summary>
+    public void PressBack() => World.PressBack();
+
     /// <summary>Tells the world the application was hidden (true) or shown again.</summary>
     public void SetPaused(bool paused) => World.SetApplicationPaused(paused);
 

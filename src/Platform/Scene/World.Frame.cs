@@ -251,4 +251,12 @@ public sealed partial class World
             if (c is IApplicationPause p && !c.IsDestroyed && c.Awoken) Guard(c, () => p.OnApplicationPause(paused));
         Application.RaiseVisibility(paused);
     }
+
+    /// <summary>Tells the game the player asked to go back (Esc): it pauses or closes a panel, never quits.</summary>
+    public void PressBack()
+    {
+        ThrowIfDisposed();
+        try { Application.RaiseBack(); }
+        catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(null, ex); }
+    }
 }

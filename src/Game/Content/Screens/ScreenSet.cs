@@ -1,4 +1,4 @@
 namespace Pathcaster.Game;
 
 /// <summary>What <see cref="ScreensBuilder.Build"/> made: the screen controller and the parts other builders plug into.</summary>
-public sealed record ScreenSet(UIManager UI, HudScreen Hud, MainMenuScreen MainMenu, EndScreen End);
+public sealed record ScreenSet(UIManager UI, HudScreen Hud, MainMenuScreen MainMenu, EndScreen End, PauseScreen Pause);

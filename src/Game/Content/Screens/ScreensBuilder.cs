@@ -32,6 +32,7 @@ public static class ScreensBuilder
         debug.OutlineWidth = 0f;
         // The gesture names are for the developer: they show with the debug view (F3) only.
         root.SceneObject.AddComponent<DebugLineToggle>().line = debug.SceneObject;
+        var pause = PauseScreen.Build(world, root, hud);
         var transition = TransitionScreen.Build(world, root);
 
         var ui = world.CreateObject<UIManager>("UIManager");
@@ -53,10 +54,11 @@ public static class ScreensBuilder
         ui.noInternetAlarmGo = noInternet;
         ui.noInitIAPAlarmGo = noStore;
         ui.setting = SettingScreen.Build(world, menu.SettingSlot);
+        BindPause(world, pause, ui.setting);
         ui.debugTextUI = debug;
 
         Bind(ui, logic, menu, end);
-        return new ScreenSet(ui, hud, menu, end);
+        return new ScreenSet(ui, hud, menu, end, pause);
     }
 
     private static Label BuildLevelCaption(World world, SceneNode root)
@@ -65,6 +67,20 @@ public static class ScreensBuilder
         caption.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenStyle.LevelMenuY), ScreenStyle.LevelSize, new Vector2(0.5f));
         caption.SceneObject.AddComponent<Animator>().Controller = LevelCaptionAnimations.Controller;
         return caption;
+    }
+
+    private static void BindPause(World world, PauseScreen screen, Setting setting)
+    {
+        var menu = world.CreateObject<PauseMenu>("PauseMenu");
+        menu.pauseMenuGo = screen.Root;
+        menu.noSoundGo = screen.NoSound;
+        menu.noHapticGo = screen.NoHaptic;
+        menu.setting = setting;
+        screen.PauseButton.onClick.AddListener(menu.ClickPause);
+        screen.Resume.onClick.AddListener(menu.ClickResume);
+        screen.Restart.onClick.AddListener(menu.ClickRestart);
+        screen.Sound.onClick.AddListener(menu.ClickSound);
+        screen.Haptic.onClick.AddListener(menu.ClickHaptic);
     }
 
     private static void Bind(UIManager ui, GameLogic logic, MainMenuScreen menu, EndScreen end)

@@ -109,8 +109,8 @@ public sealed class PauseMenu : Component, IStart, IDestroyHandler, IApplication
         if (isOpen && GameLogic.ins is { isGame: false }) Close();
     }
 
-    /// <summary>A fight runs and no full-screen advert covers it.</summary>
-    private static bool CanPause => GameLogic.ins is { isGame: true } && !IsAdvertShowing;
+    /// <summary>A fight runs, no full-screen advert covers it and nothing else holds it.</summary>
+    private static bool CanPause => GameLogic.ins is { isGame: true } && !IsAdvertShowing && !Hold.IsHeld;
 
     private static bool IsAdvertShowing =>
         GameServices.HasCurrent && GameServices.Current.AdMediation is LocalAdMediation { CurrentAd: not null };

@@ -82,7 +82,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Esc_OutsideAFightOrUnderAnAdvert_DoesNothing_AndNeverEndsTheGame()
     {
-        using var game = new GameFixture();
+        using var game = new GameFixture(adverts: true);
         // On the main menu there is nothing to pause, and Esc never quits.
         game.Host.PressBack();
         game.Host.RunFrames(5);

@@ -60,11 +60,9 @@ public sealed class LiveParameterUI : Component, IUpdate
     public void Update()
     {
         if (!isActive || spT is null) return;
-        if (CameraNode is { } cam)
-        {
-            Vector3 look = spT.Position - cam.Position;
-            if (look.LengthSquared() > 1e-8f) spT.Rotation = Quaternions.LookRotation(look, Vector3.UnitY);
-        }
+        // Parallel to the screen, as a label on it would be: turned to the eye itself, a bar off the view's
+        // centre was skewed, and one on a body falling near the camera tipped and spun with it.
+        if (CameraNode is { } cam) spT.Rotation = cam.Rotation;
         if (followT is not null) spT.Position = followT.Position + offset;
         time += Clock.DeltaTime;
         if (time > timeActive) Deactive();

@@ -35,10 +35,10 @@ public sealed partial class Player
             Vector3 d2 = i + 2 < points.Length ? points[i + 2].pointT.Position - to : points[i + 1].pointT.Forward;
             var rotFrom = points[i].pointT.Rotation;
             var rotTo = points[i + 1].pointT.Rotation;
+            // Each pass moves, then waits for the next physics step: the first pass moves at once, so
+            // the walk starts with the call, not a physics step late.
             while (isLive && time <= timeAnim)
             {
-                yield return Wait.NextPhysicsStep;
-                if (!isLive) break;
                 time += Clock.FixedDeltaTime;
                 // A zero-length step has nothing to cover: it is done at once.
                 float t = timeAnim > 0f ? time / timeAnim : 1f + 1e-3f;
@@ -48,6 +48,7 @@ public sealed partial class Player
                 playerT.Position = bufPosition + (to - bufPosition) * k + liftVector;
                 moveDirection = d1 + (d2 - d1) * k;
                 targetPlayerParentDirection = Quaternions.Slerp(rotFrom, rotTo, k);
+                yield return Wait.NextPhysicsStep;
             }
         }
         if (points.Length > 0) PhysicsFacade.Gravity = points[^1].pointT.Up * -GameLogic.GravityStrength;

@@ -19,10 +19,9 @@ public sealed partial class Player
         moveDirection = playerT.Forward;
         targetPlayerParentDirection = playerT.Rotation;
         targetDistanceKof = 1f;
+        // Each pass turns, then waits for the next physics step: the first turn comes with the start.
         while (isLive && isRotate)
         {
-            yield return Wait.NextPhysicsStep;
-            if (!isLive) break;
             float dt = Clock.FixedDeltaTime;
             float boost = Mathx.Clamp(angleCamera, MinTurnBoost, MaxTurnBoost);
             playerT.Rotation = Quaternions.Slerp(playerT.Rotation, targetPlayerParentDirection, boost * dt * speedPlayerRotate);
@@ -35,6 +34,7 @@ public sealed partial class Player
                 pivot.Rotation = Quaternions.Slerp(pivot.Rotation, look, Mathx.Clamp(angleCamera, MinTurnBoost, MaxTurnBoost) * dt * speedCameraRotate);
                 playerParentT.Rotation = pivot.Rotation;
             }
+            yield return Wait.NextPhysicsStep;
         }
         isRotate = false;
     }

@@ -7,7 +7,7 @@ namespace Pathcaster.Game.Tests.Hero;
 public sealed class PlayerMoveTests
 {
     [Fact]
-    public void Walk_ThreeUnitsAtSpeedSix_TakesTwentyFiveSteps_AndEndsOnThePoint()
+    public void Walk_ThreeUnitsAtSpeedSix_TakesTwentyFivePasses_TheFirstAtOnce_AndEndsOnThePoint()
     {
         using var f = new SpineFixture(new[] { Vector3.Zero, new Vector3(0, 0, -3) }, new[] { new Vector3(0, 0, -3) });
         int endMoves = 0;
@@ -19,9 +19,12 @@ public sealed class PlayerMoveTests
         long startStep = Clock.FixedStepCount;
         double start = Clock.TimeAsDouble;
         Assert.True(f.Player.isMove);
+        // The first of the 25 passes moves with the call itself (0.02 of the way is covered at once, not a
+        // physics step later), so the hero stands on the point after 24 more physics steps.
+        Assert.True(f.Player.playerT.Position.Z < -0.1f, "the walk did not start with the call");
+        Assert.True(f.Host.RunUntil(() => Clock.FixedStepCount - startStep >= 23, 2f));
+        Assert.True(f.Player.playerT.Position.Z > -3f + 1e-3f, "there already after 23 steps");
         Assert.True(f.Host.RunUntil(() => Clock.FixedStepCount - startStep >= 24, 2f));
-        Assert.True(f.Player.playerT.Position.Z > -3f + 1e-3f, "not there after 24 steps");
-        Assert.True(f.Host.RunUntil(() => Clock.FixedStepCount - startStep >= 25, 2f));
         Assert.Equal(-3f, f.Player.playerT.Position.Z, 4);
 
         // A second walk while walking is ignored.
@@ -87,5 +90,21 @@ public sealed class PlayerMoveTests
         f.Logic.Continue();
         Assert.True(f.Logic.isGame);
         Assert.True(f.Player.isLive);
+    }
+
+    [Fact]
+    public void TurningRoutine_TurnsTheViewWithTheStart_NotAPhysicsStepLater()
+    {
+        using var f = new SpineFixture(new[] { Vector3.Zero, new Vector3(0, 0, -3) }, new[] { new Vector3(0, 0, -3) });
+        f.Player.isLive = false;
+        f.Host.RunFrames(2);
+        Assert.False(f.Player.isRotate);
+        var pivot = f.Player.playerCamera.cameraParentT;
+        pivot.Rotation = Pathcaster.Platform.Math.Quaternions.Euler(0f, 40f, 0f);
+        float before = Pathcaster.Platform.Math.Vectors.Angle(pivot.Forward, f.Player.playerT.Forward);
+        f.Player.isLive = true;
+        f.Player.StartRotate();
+        float after = Pathcaster.Platform.Math.Vectors.Angle(pivot.Forward, f.Player.playerT.Forward);
+        Assert.True(after < before - 0.5f, $"the view did not turn with the start: {before:F2} then {after:F2} degrees off");
     }
 }

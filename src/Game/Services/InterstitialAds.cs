@@ -197,9 +197,9 @@ public sealed class InterstitialAds : Component, IDestroyHandler
         ScheduleClose();
     }
 
-    private void InterstitialAdReadyEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdReadyEvent");
+    internal void InterstitialAdReadyEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdReadyEvent");
 
-    private void InterstitialAdLoadFailedEvent(AdError error)
+    internal void InterstitialAdLoadFailedEvent(AdError error)
     {
         if (!isLockLoad)
         {
@@ -209,20 +209,20 @@ public sealed class InterstitialAds : Component, IDestroyHandler
         Log.Line(AdsManager.LogPrefix + "I got InterstitialAdLoadFailedEvent, code: " + Code(error) + ", description : " + error.Description);
     }
 
-    private void InterstitialAdShowSucceededEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdShowSucceededEvent");
+    internal void InterstitialAdShowSucceededEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdShowSucceededEvent");
 
-    private void InterstitialAdShowFailedEvent(AdError error)
+    internal void InterstitialAdShowFailedEvent(AdError error)
     {
         hold.End();
         ScheduleClose();
         Log.Line(AdsManager.LogPrefix + "I got InterstitialAdShowFailedEvent, code :  " + Code(error) + ", description : " + error.Description);
     }
 
-    private void InterstitialAdClickedEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdClickedEvent");
+    internal void InterstitialAdClickedEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdClickedEvent");
 
-    private void InterstitialAdOpenedEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdOpenedEvent");
+    internal void InterstitialAdOpenedEvent() => Log.Line(AdsManager.LogPrefix + "I got InterstitialAdOpenedEvent");
 
-    private void InterstitialAdClosedEvent()
+    internal void InterstitialAdClosedEvent()
     {
         hold.End();
         ScheduleClose();

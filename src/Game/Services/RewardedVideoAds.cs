@@ -122,7 +122,7 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
         Invoke(CloseRVAction, CloseDelay);
     }
 
-    private void RewardedVideoAdRewardedEvent(AdPlacement placement)
+    internal void RewardedVideoAdRewardedEvent(AdPlacement placement)
     {
         isRevarderEvent = true;
         if (nameEvent.Length > 0)
@@ -133,7 +133,7 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
         Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdRewardedEvent, amount = " + placement.RewardAmount.ToString(CultureInfo.InvariantCulture) + " name = " + placement.RewardName);
     }
 
-    private void RewardedVideoAdClosedEvent()
+    internal void RewardedVideoAdClosedEvent()
     {
         hold.End();
         RestartInterstitialCountdown();
@@ -145,7 +145,7 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
         Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdClosedEvent");
     }
 
-    private void RewardedVideoAdShowFailedEvent(AdError error)
+    internal void RewardedVideoAdShowFailedEvent(AdError error)
     {
         hold.End();
         RestartInterstitialCountdown();
@@ -158,12 +158,12 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
         Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdShowFailedEvent, code :  " + error.Code.ToString(CultureInfo.InvariantCulture) + ", description : " + error.Description);
     }
 
-    private void RewardedVideoAvailabilityChangedEvent(bool available)
+    internal void RewardedVideoAvailabilityChangedEvent(bool available)
         => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAvailabilityChangedEvent, value = " + (available ? "True" : "False"));
-    private void RewardedVideoAdOpenedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdOpenedEvent");
-    private void RewardedVideoAdStartedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdStartedEvent");
-    private void RewardedVideoAdEndedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdEndedEvent");
-    private void RewardedVideoAdClickedEvent(AdPlacement placement) => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdClickedEvent, name = " + placement.RewardName);
+    internal void RewardedVideoAdOpenedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdOpenedEvent");
+    internal void RewardedVideoAdStartedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdStartedEvent");
+    internal void RewardedVideoAdEndedEvent() => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdEndedEvent");
+    internal void RewardedVideoAdClickedEvent(AdPlacement placement) => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdClickedEvent, name = " + placement.RewardName);
 
     private static IAdMediation Ads => GameServices.Current.AdMediation;
     private static bool IsAnalyticsReady => Config.ins is { isAnalyticsInitialized: true };

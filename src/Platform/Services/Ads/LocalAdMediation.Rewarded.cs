@@ -64,6 +64,12 @@ public sealed partial class LocalAdMediation
         if (HasUnit(AdUnit.RewardedVideo) && CurrentAd?.Kind != AdKind.RewardedVideo) StartRewardedLoad();
     }
 
+    private void OnOffline()
+    {
+        // A video streams as it plays: without a connection no video is available, even one loaded before.
+        if (CurrentAd?.Kind != AdKind.RewardedVideo) SetRewardedAvailable(false);
+    }
+
     private void SetRewardedAvailable(bool available)
     {
         if (_rewardedLoaded == available) return;

@@ -80,6 +80,7 @@ public sealed partial class LocalAdMediation : IAdMediation
             if (_offline == value) return;
             _offline = value;
             if (!value) OnBackOnline();
+            else OnOffline();
         }
     }
 

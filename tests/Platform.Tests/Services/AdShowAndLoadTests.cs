@@ -210,7 +210,8 @@ public sealed class AdShowAndLoadTests
         f.Ads.IsOffline = true;
         f.Ads.LoadBanner(BannerSize.Standard, BannerPosition.Bottom);
         f.WaitForLoad();
-        Assert.Equal(["BannerLoadFailed"], rec.Calls);
+        // Going offline also takes the loaded rewarded video away: it could not stream.
+        Assert.Equal(["Unavailable", "BannerLoadFailed"], rec.Calls);
         Assert.Equal(AdErrorCodes.NoConnection, rec.Errors[0].Code);
     }
 

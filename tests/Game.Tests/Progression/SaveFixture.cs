@@ -35,6 +35,7 @@ internal sealed class SaveFixture : IDisposable
     public SaveSystem Create(SaveData? initial = null, IFileLayer? files = null, byte[]? key = null, byte[]? iv = null, bool keyInForce = false)
     {
         foreach (var earlier in _stores) earlier.ReleaseFolder();
+        _stores.Clear();
         return CreateAlongside(initial, files, key, iv, keyInForce);
     }
 
@@ -69,6 +70,8 @@ internal sealed class SaveFixture : IDisposable
     }
 
     public string ReadJson(string path) => new SaveCipher(Key, Iv).Decrypt(File.ReadAllText(path));
+
+    public string ReadJsonBytes(byte[] fileBytes) => new SaveCipher(Key, Iv).Decrypt(System.Text.Encoding.UTF8.GetString(fileBytes));
 
     public static string Fixture(string name, [CallerFilePath] string here = "")
         => Path.Combine(Path.GetDirectoryName(here)!, "..", "Fixtures", "Save", name);

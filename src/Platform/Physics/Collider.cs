@@ -21,6 +21,8 @@ public abstract class Collider : Component, IEnableHandler
     internal readonly List<IColliderShape> Shapes = new();
     internal Vector3[]? DebugLineBuffer;
     internal int DebugLineVersion = -1;
+    // Colliders told to ignore this one; the pairs leave the world with either of them.
+    internal HashSet<Collider>? IgnoredWith;
 
     /// <summary>A trigger reports entries and pushes nothing.</summary>
     public bool IsTrigger
@@ -60,6 +62,8 @@ public abstract class Collider : Component, IEnableHandler
 
     /// <inheritdoc />
     public void OnDisable() => MarkChanged();
+
+    internal override void OnFinished() => World.Physics.Forget(this);
 
     /// <summary>Tells the physics world to rebuild this collider before the next step.</summary>
     protected void MarkChanged()

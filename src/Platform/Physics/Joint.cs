@@ -25,7 +25,14 @@ public abstract class Joint : Component, IEnableHandler
     public RigidBody? ConnectedBody
     {
         get => _connectedBody;
-        set { _connectedBody = value; MarkChanged(); }
+        set
+        {
+            if (ReferenceEquals(_connectedBody, value)) return;
+            _connectedBody?.ConnectedJoints.Remove(this);
+            _connectedBody = value;
+            _connectedBody?.ConnectedJoints.Add(this);
+            MarkChanged();
+        }
     }
 
     /// <summary>The joint's pivot in this object's local space.</summary>
@@ -62,6 +69,12 @@ public abstract class Joint : Component, IEnableHandler
 
     /// <inheritdoc />
     public void OnDisable() => MarkChanged();
+
+    internal override void OnFinished()
+    {
+        _connectedBody?.ConnectedJoints.Remove(this);
+        World.Physics.Forget(this);
+    }
 
     /// <summary>Makes the Jitter constraints between the connected body (first) and this body (second).</summary>
     internal abstract void Create(JWorld world, JBody connected, JBody own, JVector anchor, JVector axis, List<Constraint> into);

@@ -251,6 +251,7 @@ public sealed partial class PhysicsWorld
         CollectReceivers<IContactHandler>(collider, body);
         if (_receivers.Count == 0) return;
         var batch = _receivers.ToArray();
+        _receivers.Clear();
         foreach (var c in batch)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -265,6 +266,7 @@ public sealed partial class PhysicsWorld
         CollectReceivers<ITriggerHandler>(receiver, receiver.AttachedRigidBody);
         if (_receivers.Count == 0) return;
         var batch = _receivers.ToArray();
+        _receivers.Clear();
         foreach (var c in batch)
         {
             if (!c.IsActiveAndEnabled) continue;

@@ -71,7 +71,16 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         long key = PairKey(a.Id, b.Id);
-        if (!ignore) { _ignoredColliderPairs.Remove(key); return; }
+        if (!ignore)
+        {
+            _ignoredColliderPairs.Remove(key);
+            a.IgnoredWith?.Remove(b);
+            b.IgnoredWith?.Remove(a);
+            return;
+        }
+        if (a.IsDestroyed || b.IsDestroyed) return;
+        (a.IgnoredWith ??= new()).Add(b);
+        (b.IgnoredWith ??= new()).Add(a);
         if (_ignoredColliderPairs.Add(key)) DropFilteredArbiters();
     }
 

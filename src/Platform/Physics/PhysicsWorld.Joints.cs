@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
     private void RebuildJoint(Joint j)
     {
         TearDownJoint(j);
-        if (j.IsDestroyed) { _joints.Remove(j); return; }
+        if (j.IsDestroyed) return;
         if (!j.IsActiveAndEnabled) return;
         var own = j.SceneObject.GetComponent<RigidBody>()?.Body;
         var other = j.ConnectedBody?.Body;

@@ -12,7 +12,6 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<RigidBody> _dirtyBodies = new();
     private readonly HashSet<Collider> _dirtyColliders = new();
     private readonly HashSet<Joint> _dirtyJoints = new();
-    private readonly HashSet<Joint> _joints = new();
     private readonly List<RigidBody> _bodyBatch = new();
     private readonly List<Collider> _colliderBatch = new();
     private readonly List<Joint> _jointBatch = new();
@@ -40,7 +39,26 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         _dirtyJoints.Add(j);
-        _joints.Add(j);
+    }
+
+    /// <summary>A destroyed joint leaves the world now, whether it was ever built or active.</summary>
+    internal void Forget(Joint j)
+    {
+        if (_disposed) return;
+        _dirtyJoints.Remove(j);
+        TearDownJoint(j);
+    }
+
+    /// <summary>A destroyed collider's ignored pairs go with it (its shapes leave at the next step, as on any removal).</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.IgnoredWith is not { } others) return;
+        foreach (var o in others)
+        {
+            _ignoredColliderPairs.Remove(PairKey(c.Id, o.Id));
+            o.IgnoredWith?.Remove(c);
+        }
+        c.IgnoredWith = null;
     }
 
     // Rounds of taking in changes before a step; what is still marked after them waits a step.
@@ -80,8 +98,14 @@ public sealed partial class PhysicsWorld
             _jointBatch.Clear();
             _jointBatch.AddRange(_dirtyJoints);
             _dirtyJoints.Clear();
+            // Constraints go in in the joints' creation order, whatever order marked them: the solver's result depends on it.
+            _jointBatch.Sort(static (a, b) => a.CreationOrder.CompareTo(b.CreationOrder));
             foreach (var j in _jointBatch) RebuildJoint(j);
         }
+        // The batches held the last round's objects (maybe destroyed ones): let them go.
+        _bodyBatch.Clear();
+        _colliderBatch.Clear();
+        _jointBatch.Clear();
         if (_writeOrderDirty)
         {
             _writeOrder.Clear();
@@ -161,8 +185,11 @@ public sealed partial class PhysicsWorld
 
     private void MarkJointsOf(RigidBody rb)
     {
-        foreach (var j in _joints)
-            if (j.ConnectedBody == rb || j.SceneObject == rb.SceneObject) _dirtyJoints.Add(j);
+        // Only the joints that touch this body: its own object's and those hanging from it.
+        foreach (var c in rb.SceneObject.Components)
+            if (c is Joint j && !j.IsDestroyed) _dirtyJoints.Add(j);
+        foreach (var j in rb.ConnectedJoints)
+            if (!j.IsDestroyed) _dirtyJoints.Add(j);
     }
 
     /// <summary>Takes a collider out of its body (if any) and puts it where it now belongs.</summary>

@@ -26,6 +26,8 @@ public sealed class RigidBody : Component, IEnableHandler
     internal Vector3 PendingForce, PendingAcceleration, PendingImpulse, PendingVelocityChange;
     internal readonly List<(Vector3 Vector, Vector3 Position, ForceMode Mode)> PendingAtPosition = new();
     internal bool ForceQueued;
+    // Joints of other objects that hang from this body: rebuilt when it enters or leaves the world.
+    internal readonly List<Joint> ConnectedJoints = new();
     internal Vector3? MoveTargetPosition;
     internal Quaternion? MoveTargetRotation;
 

@@ -42,6 +42,13 @@ public abstract class Component
     /// <summary>True when enabled, not destroyed and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Called once when the world finishes the component's destruction, whether it was ever active or
+    /// not: engine parts release what they registered elsewhere (a game's OnDestroy only runs for
+    /// components that woke).
+    /// </summary>
+    internal virtual void OnFinished() { }
+
     internal void Attach(SceneObject owner)
     {
         if (_sceneObject is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");

@@ -238,6 +238,7 @@ public sealed partial class World
             if (c is IEnableHandler e) Guard(c, e.OnDisable);
         }
         if (c.Awoken && c is IDestroyHandler d) Guard(c, d.OnDestroy);
+        c.OnFinished();
         if (c is IUnique) ForgetUnique(c);
         if (c.DestroyedSelf && !c.SceneObject.IsDestroyed) c.SceneObject.RemoveComponentInternal(c);
     }

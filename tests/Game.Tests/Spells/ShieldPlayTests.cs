@@ -19,6 +19,7 @@ public sealed class ShieldPlayTests
         player.bulletSpellParameter.progress = 0;
         player.armorSpellParameter.progress = player.armorSpellParameter.maxProgress;
         Assert.False(player.bulletSpellParameter.isUnlock);
+        Assert.False(player.portalSpellParameter.isUnlock);
         game.TapToPlay();
 
         var stats = PlayLevel(game.Host, game.Logic);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathcaster.Platform.Animation;
+using Pathcaster.Platform.Audio;
 using Pathcaster.Platform.Events;
 using Pathcaster.Platform.Math;
 using Pathcaster.Platform.Physics;
@@ -37,6 +38,11 @@ public sealed class Portal : Component, IStart, ITriggerHandler
     public List<MobParameter?> mobParameters = new();
     private AimMarker? aimMarker;
     public readonly EventSlot<MobParameter> onPortalCollision = new();
+    /// <summary>Optional voice of the portal and its clips (opening, something in, something out).</summary>
+    public SoundEmitter? portalAs;
+    public AudioClip? openAc;
+    public AudioClip? teleportInAc;
+    public AudioClip? teleportOutAc;
 
     /// <summary>True once the closing has started, until it ends.</summary>
     public bool IsDeactive => isDeactive;
@@ -61,6 +67,7 @@ public sealed class Portal : Component, IStart, ITriggerHandler
         trigerGo.SetActive(false);
         portalGo.SetActive(true);
         isActive = true;
+        PlaySound(openAc);
     }
 
     /// <summary>Animation event: fully open; the trigger volume takes mobs in from now on.</summary>
@@ -90,7 +97,18 @@ public sealed class Portal : Component, IStart, ITriggerHandler
     }
 
     /// <summary>Plays the entry burst (true) or the exit burst (false).</summary>
-    public void ActiveTeleportEffect(bool isIn) => (isIn ? teleportInPs : teleportOutPs)?.Play();
+    public void ActiveTeleportEffect(bool isIn)
+    {
+        (isIn ? teleportInPs : teleportOutPs)?.Play();
+        PlaySound(isIn ? teleportInAc : teleportOutAc);
+    }
+
+    // Through the game's sound functions, so the settings' sound switch silences the portals too.
+    private void PlaySound(AudioClip? clip)
+    {
+        if (clip is null || portalAs is null || !portalAs.SceneObject.ActiveInHierarchy) return;
+        Sound.Play(portalAs, clip);
+    }
 
     /// <summary>Whether a mob is barred from this portal; entries of destroyed mobs are dropped on the way.</summary>
     public bool isFindMobParameter(MobParameter mob)

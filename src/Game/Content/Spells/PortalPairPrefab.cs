@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pathcaster.Platform.Animation;
+using Pathcaster.Platform.Audio;
 using Pathcaster.Platform.Math;
 using Pathcaster.Platform.Physics;
 using Pathcaster.Platform.Rendering;
@@ -110,6 +111,10 @@ public static class PortalPairPrefab
         portal.spawnT.LocalPosition = new Vector3(0f, 0f, -TriggerDepth - 0.25f);
         portal.teleportInPs = BuildBurst(world, obj.Node, "TeleportIn", colour, accent, inward: true);
         portal.teleportOutPs = BuildBurst(world, obj.Node, "TeleportOut", accent, colour, inward: false);
+        portal.portalAs = obj.AddComponent<SoundEmitter>();
+        portal.openAc = PortalSounds.Open;
+        portal.teleportInAc = PortalSounds.In;
+        portal.teleportOutAc = PortalSounds.Out;
 
         visual.SetActive(false);
         trigger.SetActive(false);

@@ -136,6 +136,12 @@ public static partial class DesktopHost
         private int Render(bool capture)
         {
             int w = Screen.Width, h = Screen.Height;
+            if (World.Scenes.IsSceneUnstarted && !capture)
+            {
+                // A scene built at the end of this frame has not started: its screens are all still as
+                // built and nothing is chosen yet. Nothing is drawn or swapped, so the last picture stays.
+                return 0;
+            }
             if (_window.IsMinimized && !capture)
             {
                 // Nothing to see; keep the swap so the frame pacing still holds.

@@ -108,6 +108,17 @@ public sealed class SceneManager
         _world.ProcessDestructionNow();
         ActiveScene = scene;
         using (_world.BeginBuild()) scene.Build(_world, prepared);
+        SwitchedAtFrame = _world.Clock.FrameCount;
         SceneLoaded?.Invoke(scene);
     }
+
+    /// <summary>
+    /// The frame at the end of which the active scene was built (−1 before any). Its objects start in
+    /// the next frame, so a picture of that frame shows the scene as built, before its first screen was
+    /// chosen: hosts do not draw it.
+    /// </summary>
+    public long SwitchedAtFrame { get; private set; } = -1;
+
+    /// <summary>True from a scene's build until the frame in which its objects start.</summary>
+    public bool IsSceneUnstarted => SwitchedAtFrame >= 0 && SwitchedAtFrame == _world.Clock.FrameCount;
 }

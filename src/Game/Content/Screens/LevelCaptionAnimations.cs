@@ -19,6 +19,8 @@ public static class LevelCaptionAnimations
 
     /// <summary>State name.</summary>
     public const string Hidden = "Hidden";
+    /// <summary>State name: hidden in its in-game place (a caption leaving play shrinks where it stands).</summary>
+    public const string HiddenInGame = "HiddenInGame";
     /// <summary>State name.</summary>
     public const string Menu = "Menu";
     /// <summary>State name.</summary>
@@ -39,12 +41,17 @@ public static class LevelCaptionAnimations
         b.AddState(Hidden, Pose("LevelHidden", 0f, ScreenStyle.LevelMenuY));
         b.AddState(Menu, Pose("LevelMenu", 1f, ScreenStyle.LevelMenuY));
         b.AddState(InGame, Pose("LevelGame", ScreenStyle.LevelGameScale, ScreenStyle.LevelGameY));
+        b.AddState(HiddenInGame, Pose("LevelHiddenInGame", 0f, ScreenStyle.LevelGameY));
         b.AddTransition(Hidden, Menu).WhenBool(IsActive, true).WhenBool(IsGame, false).Duration(BlendSeconds);
         b.AddTransition(Hidden, InGame).WhenBool(IsActive, true).WhenBool(IsGame, true).Duration(BlendSeconds);
-        b.AddTransition(Menu, InGame).WhenBool(IsGame, true).Duration(BlendSeconds);
+        b.AddTransition(HiddenInGame, Menu).WhenBool(IsActive, true).WhenBool(IsGame, false).Duration(BlendSeconds);
+        b.AddTransition(HiddenInGame, InGame).WhenBool(IsActive, true).WhenBool(IsGame, true).Duration(BlendSeconds);
+        b.AddTransition(Menu, InGame).WhenBool(IsActive, true).WhenBool(IsGame, true).Duration(BlendSeconds);
+        // Hiding is checked before moving: a caption hidden as play ends (the end panels) shrinks at the
+        // top, instead of growing back to its menu place across the panel first.
+        b.AddTransition(InGame, HiddenInGame).WhenBool(IsActive, false).Duration(BlendSeconds);
         b.AddTransition(InGame, Menu).WhenBool(IsGame, false).Duration(BlendSeconds);
         b.AddTransition(Menu, Hidden).WhenBool(IsActive, false).Duration(BlendSeconds);
-        b.AddTransition(InGame, Hidden).WhenBool(IsActive, false).Duration(BlendSeconds);
         return b.Build();
     }
 

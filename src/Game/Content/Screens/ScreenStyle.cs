@@ -67,6 +67,9 @@ public static class ScreenStyle
     /// <summary>Size of the aim reticle's place.</summary>
     public static readonly Vector2 ReticleSize = new(140f, 140f);
 
+    /// <summary>Real seconds a hidden screen takes to fade out under the one that shows.</summary>
+    public const float ScreenFadeSeconds = 0.2f;
+
     /// <summary>Opacity of the backdrop behind the end panels.</summary>
     public const float BackdropAlpha = 0.6f;
     /// <summary>The backdrop's colour.</summary>

@@ -34,6 +34,9 @@ public static class ScreensBuilder
         root.SceneObject.AddComponent<DebugLineToggle>().line = debug.SceneObject;
         var pause = PauseScreen.Build(world, root, hud);
         var transition = TransitionScreen.Build(world, root);
+        // A screen that hides fades out under the one that shows, rather than vanishing in one frame.
+        foreach (var screen in new[] { hud.Root, menu.Root, end.Root, pause.Root })
+            screen.AddComponent<FadeOnHide>().Seconds = ScreenStyle.ScreenFadeSeconds;
 
         var ui = world.CreateObject<UIManager>("UIManager");
         ui.canvas = canvas;

@@ -112,8 +112,10 @@ internal sealed class RaylibPainter : IPainter2D
         var main = color.ToRl();
         var edge = outline.ToRl();
         float spacing = fontPixels * LetterSpacing;
-        foreach (var line in lines)
+        foreach (var raw in lines)
         {
+            // A centred line is centred on its letters: spaces at its ends would push it off the middle.
+            string line = col == 1 ? raw.Trim(' ') : raw;
             float w = Raylib.MeasureTextEx(font, line, fontPixels, spacing).X;
             float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) * 0.5f, _ => box.X + box.Width - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));

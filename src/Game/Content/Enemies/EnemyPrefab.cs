@@ -149,7 +149,8 @@ public static class EnemyPrefab
         _ => (LimbKof, EnemyAnimations.ImpactTypeChest),
     };
 
-    private static RagdollBone[] RagdollBones(HumanoidSkeleton s) => s.Info.Select(b => new RagdollBone(
+    /// <summary>The ragdoll bones of a humanoid skeleton: shapes, masses and joints from its rig description.</summary>
+    internal static RagdollBone[] RagdollBones(HumanoidSkeleton s) => s.Info.Select(b => new RagdollBone(
         s.Bones[b.Index], b.ParentIndex,
         b.Shape switch { BoneShapeKind.Sphere => RagdollShape.Sphere, BoneShapeKind.Box => RagdollShape.Box, _ => RagdollShape.Capsule },
         b.ShapeSize, b.ShapeCenter, b.Mass,

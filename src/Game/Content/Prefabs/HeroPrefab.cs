@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pathcaster.Platform.Animation;
 using Pathcaster.Platform.Math;
+using Pathcaster.Platform.Physics;
 using Pathcaster.Platform.Rendering;
 using Pathcaster.Platform.Scene;
 
@@ -31,6 +32,7 @@ public static class HeroPrefab
     {
         var player = BuildMover(world);
         var hand = BuildBody(world, player);
+        BuildFall(world, player.bodyGo[0].GetComponent<CharacterRig>()!.animated);
         player.playerCamera = BuildCameraRig(world, player.playerT);
         BuildFireball(world, player, hand);
         return player;
@@ -76,6 +78,19 @@ public static class HeroPrefab
         player.animationFloatFollow = follow;
         body.AddComponent<HeroWalkAnimation>().player = player;
         return hand;
+    }
+
+    // The fallen body stands apart at the scene's root: the hero's own nodes keep turning and walking.
+    private static void BuildFall(World world, HumanoidSkeleton animated)
+    {
+        var fallen = HumanoidSkeleton.Build(world, null, HumanoidProportions.Hero, "HeroFallen");
+        HumanoidDressing.Hero(world, fallen, HumanoidProportions.Hero);
+        var fall = fallen.Root.AddComponent<HeroFall>();
+        fall.animated = animated;
+        fall.fallen = fallen;
+        fall.ragdoll = Ragdoll.Build(fallen.Root, EnemyPrefab.RagdollBones(fallen), kinematic: true);
+        fallen.Bones[(int)HumanoidBone.Hips].SceneObject.AddComponent<BlobShadow>().Radius = 0.45f;
+        fallen.Root.SetActive(false);
     }
 
     // Fireballs leave the glowing hand; the held look waits, hidden, under the hero.

@@ -40,7 +40,8 @@ public static partial class GameScene
         joy.onSwipe.AddListener(player.CreateBullet);
         BindShield(world, player, joy);
         BindPortals(world, player, joy);
-        AimUIManager.Attach(screens.Hud.AimReticle);
+        var aim = AimUIManager.Attach(screens.Hud.AimReticle);
+        BindFights(world, logic, player, screens, joy, aim);
     }
 
     /// <summary>

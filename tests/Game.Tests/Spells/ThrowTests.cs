@@ -9,11 +9,10 @@ public sealed class ThrowTests
     {
         var f = new FireballFixture();
         var player = f.Player;
-        player.spawnBulletT = f.World.CreateObject("Spawn", player.playerParentT).Node;
-        player.spawnBulletT.LocalPosition = new Vector3(0.3f, 1.3f, -0.4f);
-        player.bulletParentT = f.World.CreateObject("Looks", player.playerT).Node;
+        var hand = f.World.CreateObject("Hand", player.playerParentT).Node;
+        hand.LocalPosition = new Vector3(0.3f, 1.3f, -0.4f);
+        HeroPrefab.BuildFireball(f.World, player, hand);
         player.bulletSpellParameter = new Parameter { name = "Fireball", progress = unlocked ? 1 : 0, maxProgress = 1 };
-        player.SetBulletSpell(FireballPrefab.Template);
         if (fight) f.Logic.StartAction();
         f.Host.RunFrames(1);
         return f;

@@ -93,8 +93,8 @@ public static class HeroPrefab
         fallen.Root.SetActive(false);
     }
 
-    // Fireballs leave the glowing hand; the held look waits, hidden, under the hero.
-    private static void BuildFireball(World world, Player player, SceneNode hand)
+    /// <summary>The hero's fireball: thrown from a spawn point at the hand, the held look waiting, hidden, under the hero.</summary>
+    public static void BuildFireball(World world, Player player, SceneNode hand)
     {
         player.spawnBulletT = world.CreateObject("BulletSpawn", hand).Node;
         player.bulletParentT = world.CreateObject("BulletLooks", player.playerT).Node;

@@ -71,9 +71,12 @@ public sealed partial class SaveSystem
         {
             // Another build's key, or a mistyped one: a new record would bury the player's saves.
             BlockWrites("the save key setting opens no save");
+            string why = fromMain.Kind == SaveReadKind.OtherKey || fromBackup.Kind == SaveReadKind.OtherKey
+                ? "they were written with another key or vector"
+                : "they cannot be read: " + (fromMain.Kind == SaveReadKind.Missing ? fromBackup.Reason : fromMain.Reason);
             World.Current?.ReportStartFault(
-                $"The save key setting ({SaveKeySetting.KeyVariable}, {SaveKeySetting.IvVariable}) opens neither {SaveFileName} nor its backup " +
-                $"({fromMain.Reason}). Nothing was written. Unset the setting to use the game's own key, or set the key and vector these saves were written with.");
+                $"The save key setting ({SaveKeySetting.KeyVariable}, {SaveKeySetting.IvVariable}) opens neither {SaveFileName} nor its backup: {why}. " +
+                "Nothing was written. Unset the setting to use the game's own key, or set the key and vector these saves were written with.");
             return false;
         }
         var kept = NewestKeptCopy();
@@ -151,11 +154,11 @@ public sealed partial class SaveSystem
             try { json = decrypt(Encoding.UTF8.GetString(body)); }
             catch (SaveUnreadableException e) when (sum is not null)
             {
-                return new SaveRead(SaveReadKind.OtherKey, "it is whole but does not open with the save key in use (" + e.Message + ")");
+                return new SaveRead(SaveReadKind.OtherKey, "it is whole, but the save key in use does not open it (" + e.Message + ")");
             }
             var computed = SaveIntegrity.Of(bytes, json, secret, addSecret);
             if (sum is { } known && !string.Equals(known.TextHash, computed.TextHash, StringComparison.Ordinal))
-                return new SaveRead(SaveReadKind.OtherKey, "it is whole but opens to other text with the save key in use (another key or vector)");
+                return new SaveRead(SaveReadKind.OtherKey, "it is whole, but the save key in use opens it to other text (another key or vector)");
             var record = Parse(json, Path.GetFileName(path));
             return new SaveRead(SaveReadKind.Clean, "", record, bytes, computed, sum is not null);
         }

@@ -7,7 +7,8 @@ namespace Pathcaster.Game;
 // The one save operation. Each file is replaced in one step (a temporary file, flushed, renamed
 // over), so a crash at any point leaves the old or the new record; the integrity record of a file
 // is removed before the file changes and written after, so a crash between them leaves a file
-// without one, which is read as before.
+// without one, which is read as before. Integrity records are not flushed on their own (one lost
+// to a power cut only leaves its file without one), and the folder is flushed once, at the end.
 public sealed partial class SaveSystem
 {
     /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
@@ -40,10 +41,10 @@ public sealed partial class SaveSystem
                 return;
             }
             files.Delete(SaveFilePath + SaveIntegrity.Suffix);
-            writer.Write(SaveFilePath, bytes);
+            writer.Write(SaveFilePath, bytes, flushFolder: false);
             mainBytes = bytes;
             mainSum = sum;
-            writer.Write(SaveFilePath + SaveIntegrity.Suffix, sum.ToBytes());
+            writer.Write(SaveFilePath + SaveIntegrity.Suffix, sum.ToBytes(), flushData: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,9 +72,10 @@ public sealed partial class SaveSystem
         if (backupKind is SaveReadKind.Unreadable or SaveReadKind.OtherKey && files.Exists(BackupFilePath) && KeepAside(BackupFilePath) is null)
             return false;
         files.Delete(BackupFilePath + SaveIntegrity.Suffix);
-        writer.Write(BackupFilePath, mainBytes);
+        // The file on disk is the one this run trusts; it becomes the backup without a copy where it can.
+        writer.CopyFrom(SaveFilePath, mainBytes, BackupFilePath, flushFolder: false);
         backupKind = SaveReadKind.Clean;
-        writer.Write(BackupFilePath + SaveIntegrity.Suffix, mainSum.ToBytes());
+        writer.Write(BackupFilePath + SaveIntegrity.Suffix, mainSum.ToBytes(), flushData: false, flushFolder: false);
         return true;
     }
 }

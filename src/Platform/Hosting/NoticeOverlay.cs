@@ -13,7 +13,8 @@ public sealed class NoticeOverlay : IHostOverlay
     /// <summary>Real seconds a notice stays, then it fades over the last second.</summary>
     public const float ShowSeconds = 8f;
 
-    private const float FontShare = 0.028f, MarginShare = 0.03f;
+    // Below the top tenth of the screen, where the game keeps its counters.
+    private const float FontShare = 0.028f, MarginShare = 0.03f, TopShare = 0.11f;
 
     /// <inheritdoc />
     public int Order => OverlayOrder;
@@ -33,7 +34,7 @@ public sealed class NoticeOverlay : IHostOverlay
         float font = MathF.Max(14f, side * FontShare), margin = side * MarginShare;
         var lines = TextWrap.Lines(text, w - 4 * margin, font, canvas.MeasureText);
         float lineH = font * 1.25f, boxH = lines.Count * lineH + margin;
-        float y = h - margin - boxH;
+        float y = h - h * TopShare - boxH;
         canvas.RoundedRect(margin, y, w - 2 * margin, boxH, font * 0.4f, new Color(0.08f, 0.08f, 0.12f, 0.82f * alpha));
         for (int i = 0; i < lines.Count; i++)
             canvas.Text(lines[i], 2 * margin, y + boxH - margin * 0.5f - (i + 1) * lineH, w - 4 * margin, lineH, font,

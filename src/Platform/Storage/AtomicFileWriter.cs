@@ -21,28 +21,55 @@ public sealed class AtomicFileWriter
     /// <summary>The pattern of the temporary files of a file name, for clearing leftovers of a crash.</summary>
     public static string TempPattern(string fileName) => "." + fileName + ".*" + TempSuffix;
 
-    /// <summary>Writes the content to path in one step.</summary>
-    public void Write(string path, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Writes the content to path in one step. flushData pushes the content to the device before
+    /// the rename (skip it only for a file whose loss is harmless); flushFolder makes the rename
+    /// durable (a writer of several files may flush once after the last).
+    /// </summary>
+    public void Write(string path, ReadOnlySpan<byte> content, bool flushData = true, bool flushFolder = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string target = WriteTarget(path);
         string folder = Path.GetDirectoryName(Path.GetFullPath(target)) ?? ".";
         // A name of its own for every write: two writers never share a temporary file, and a
         // leftover (or a link someone put there) is never written through.
-        string temp = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)) + TempSuffix);
+        string temp = TempName(target);
         try
         {
             using (var stream = _files.CreateNew(temp))
             {
                 stream.Write(content);
-                _files.FlushToDisk(stream);
+                if (flushData) _files.FlushToDisk(stream);
             }
             _files.Rename(temp, target);
         }
         catch (IOException) { TryDelete(temp); throw; }
         catch (UnauthorizedAccessException) { TryDelete(temp); throw; }
-        _files.FlushDirectory(folder);
+        if (flushFolder) _files.FlushDirectory(folder);
     }
+
+    /// <summary>
+    /// Makes path a copy of the file at source in one step, sharing its data where the system can
+    /// (a hard link: nothing is copied or flushed again), else writing it out.
+    /// </summary>
+    public void CopyFrom(string source, ReadOnlySpan<byte> sourceContent, string path, bool flushFolder = true)
+    {
+        string from = WriteTarget(source), target = WriteTarget(path);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(target)) ?? ".";
+        string temp = TempName(target);
+        if (!_files.TryHardLink(from, temp))
+        {
+            Write(path, sourceContent, flushFolder: flushFolder);
+            return;
+        }
+        try { _files.Rename(temp, target); }
+        catch (IOException) { TryDelete(temp); throw; }
+        catch (UnauthorizedAccessException) { TryDelete(temp); throw; }
+        if (flushFolder) _files.FlushDirectory(folder);
+    }
+
+    private static string TempName(string target)
+        => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(target)) ?? ".", "." + Path.GetFileName(target) + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)) + TempSuffix);
 
     /// <summary>Where a write to path lands: the path, or the regular file its link ends at; IOException for any other link.</summary>
     public string WriteTarget(string path)

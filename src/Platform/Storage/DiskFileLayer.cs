@@ -34,6 +34,9 @@ public sealed class DiskFileLayer : IFileLayer
     public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     /// <inheritdoc />
+    public bool TryHardLink(string existing, string newPath) => UnixFiles.IsAvailable && UnixFiles.TryLink(existing, newPath);
+
+    /// <inheritdoc />
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
 
     /// <inheritdoc />

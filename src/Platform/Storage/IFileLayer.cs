@@ -27,6 +27,9 @@ public interface IFileLayer
     /// <summary>Renames source over destination in one step, replacing what was there.</summary>
     void Rename(string source, string destination);
 
+    /// <summary>Gives an existing file a second name that must be free (its data is shared, not copied); false when the system cannot.</summary>
+    bool TryHardLink(string existing, string newPath);
+
     /// <summary>Renames a file; fails when the destination exists.</summary>
     void Move(string source, string destination);
 

@@ -47,6 +47,14 @@ public sealed class MemoryFileLayer : IFileLayer
     }
 
     /// <inheritdoc />
+    public bool TryHardLink(string existing, string newPath)
+    {
+        if (_files.ContainsKey(newPath) || !_files.TryGetValue(existing, out var b)) return false;
+        _files[newPath] = b;
+        return true;
+    }
+
+    /// <inheritdoc />
     public void Move(string source, string destination)
     {
         if (_files.ContainsKey(destination)) throw new IOException($"'{destination}' exists already.");

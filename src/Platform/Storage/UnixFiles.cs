@@ -47,6 +47,12 @@ internal static unsafe partial class UnixFiles
         }
     }
 
+    /// <summary>A second name for an existing file (no data copied); false when the system refuses.</summary>
+    public static bool TryLink(string existing, string newPath) => Link(existing, newPath) == 0;
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Link(string existing, string newPath);
+
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
 

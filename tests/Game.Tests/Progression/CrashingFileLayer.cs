@@ -96,6 +96,15 @@ internal sealed class CrashingFileLayer : IFileLayer
         else Crash(CrashPoint.None);
     }
 
+    public bool TryHardLink(string existing, string newPath)
+    {
+        if (_files.ContainsKey(newPath) || !_files.TryGetValue(existing, out var bytes)) return false;
+        _files[newPath] = bytes;
+        _times[newPath] = _times.GetValueOrDefault(existing);
+        Crash(CrashPoint.None);
+        return true;
+    }
+
     public void Move(string source, string destination)
     {
         if (_files.ContainsKey(destination)) throw new IOException("destination exists");

@@ -108,8 +108,7 @@ public sealed class SaveCrashTests
 
         store.SaveJson();
 
-        // Once per file replaced: the backup and the save, each with its integrity record (it was
-        // one flush when the save was a single file replace).
-        Assert.Equal(before + 4, disk.DirectoryFlushes);
+        // Once, after the last of the files a save replaces (the backup, the save, their integrity records).
+        Assert.Equal(before + 1, disk.DirectoryFlushes);
     }
 }

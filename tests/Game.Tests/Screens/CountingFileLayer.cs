@@ -22,6 +22,7 @@ internal sealed class CountingFileLayer : IFileLayer
         _disk.Rename(source, destination);
     }
 
+    public bool TryHardLink(string existing, string newPath) => _disk.TryHardLink(existing, newPath);
     public void Move(string source, string destination) => _disk.Move(source, destination);
     public void Delete(string path) => _disk.Delete(path);
     public string? LinkTarget(string path) => _disk.LinkTarget(path);

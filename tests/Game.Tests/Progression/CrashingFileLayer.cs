@@ -33,6 +33,9 @@ internal sealed class CrashingFileLayer : IFileLayer
     private readonly HashSet<string> _locks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTime> _times = new(StringComparer.Ordinal);
     private long _clock;
+    // From a crash until the program restarts nothing more reaches the device; otherwise a closed
+    // file holds all it was given.
+    private bool _crashed;
 
     public CrashPoint CrashAt { get; set; }
     /// <summary>Crash once this many steps have been taken in all (0: never).</summary>
@@ -72,6 +75,8 @@ internal sealed class CrashingFileLayer : IFileLayer
     {
         if (IsFull) throw new IOException("No space left on device");
         if (_files.ContainsKey(path)) throw new IOException("the name is taken");
+        // A new file after a crash is written by the restarted program.
+        _crashed = false;
         _files[path] = Array.Empty<byte>();
         Touch(path);
         Crash(CrashPoint.AfterTruncation);
@@ -151,6 +156,7 @@ internal sealed class CrashingFileLayer : IFileLayer
         if ((point == CrashPoint.None || CrashAt != point) && CrashAfterStep != Steps) return;
         CrashAt = CrashPoint.None;
         CrashAfterStep = 0;
+        _crashed = true;
         throw new SimulatedCrashException(point);
     }
 
@@ -168,6 +174,14 @@ internal sealed class CrashingFileLayer : IFileLayer
             disk.Crash(CrashPoint.MidWrite);
             base.Write(buffer, offset + half, count - half);
             disk.Crash(CrashPoint.AfterWrite);
+        }
+
+        // Closed without a flush and without a crash: the system has the whole content (a power
+        // cut is what loses unflushed data, and a crash stands for one).
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !disk._crashed && disk._files.ContainsKey(Path)) disk._files[Path] = ToArray();
+            base.Dispose(disposing);
         }
     }
 }

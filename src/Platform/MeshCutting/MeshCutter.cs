@@ -110,6 +110,10 @@ public class MeshCutter : Component
         if (Vector3.Distance(scale, Vector3.One) > UnitScaleTolerance) mesh = Scaled(mesh, scale);
         Quaternion toLocal = Quaternion.Inverse(node.Rotation);
         var plane = new SlicePlane(Vector3.Transform(request.PlanePoint - node.Position, toLocal), Vector3.Transform(request.PlaneNormal, toLocal));
+        Slicer.CapColor = target.CapColor?.ToColor32();
+        // An inside colour is exact only on a white material: the surface's tint goes into its vertices.
+        if (target.CapColor is not null && target.SourceMaterial() is { } material && material.Color != Color.White)
+            mesh = Tinted(mesh, material.Color);
         var status = Slicer.Slice(mesh, plane, _pieces);
         failure = Slicer.FailureReason;
         return status;
@@ -121,6 +125,12 @@ public class MeshCutter : Component
         var node = target.Node;
         SceneNode? parent = request.Parent ?? hidden.Node.Parent;
         Material? material = target.SourceMaterial();
+        if (target.CapColor is not null && material is not null && material.Color != Color.White)
+        {
+            // The tint now lives in the pieces' vertices (see SliceGeometry).
+            material = material.Clone();
+            material.Color = Color.White.WithAlpha(material.Color.A);
+        }
         RigidBody? sourceBody = target.SceneObject.GetComponentInParent<RigidBody>();
         Vector3 velocity = sourceBody?.Velocity ?? Vector3.Zero, spin = sourceBody?.AngularVelocity ?? Vector3.Zero;
         Vector3 spinCenter = sourceBody?.WorldCenterOfMass ?? Vector3.Zero;
@@ -154,11 +164,22 @@ public class MeshCutter : Component
                 renderer.Material = material?.Clone();
                 var pieceTarget = view.AddComponent<MeshTarget>();
                 pieceTarget.HideOnCut = root;
+                pieceTarget.CapColor = target.CapColor;
 
                 result.AddPiece(root, pieceTarget, piece.Side);
             }
         }
         _pieces.Clear();
+    }
+
+    private static Mesh Tinted(Mesh mesh, Color tint)
+    {
+        int n = mesh.Vertices.Length;
+        var colours = new Color32[n];
+        var opaque = tint.WithAlpha(1f);
+        for (int i = 0; i < n; i++)
+            colours[i] = ((mesh.Colors is null ? Color.White : mesh.Colors[i].ToColor()) * opaque).ToColor32();
+        return new Mesh(mesh.Name, mesh.Vertices, mesh.Indices, mesh.Normals, mesh.TexCoords, colours);
     }
 
     private static Mesh Scaled(Mesh mesh, Vector3 scale)

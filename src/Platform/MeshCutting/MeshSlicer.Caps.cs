@@ -39,14 +39,14 @@ public sealed partial class MeshSlicer
         _triangulator.Triangulate(_capPoints, _capLoopStarts, _capTriangles);
         SkippedHoleCount += _triangulator.SkippedHoles;
 
-        // The cap gets its own vertices: flat normal, planar texture coordinates, the rim's colour.
+        // The cap gets its own vertices: flat normal, planar texture coordinates, the inside's colour or the rim's.
         int first = side.VertexCount;
         for (int i = 0; i < _capPoints.Count; i++)
         {
             int key = _capPointKeys[i];
             Vector3 p = _keyPositions[key];
             int rimVertex = side.VertexOfKey[key];
-            Color32 color = rimVertex >= 0 ? side.Colors[rimVertex] : Color32.White;
+            Color32 color = CapColor ?? (rimVertex >= 0 ? side.Colors[rimVertex] : Color32.White);
             Vector2 uv = new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v)) * CapTexCoordScale;
             side.AddVertex(p, capNormal, uv, color, key);
         }

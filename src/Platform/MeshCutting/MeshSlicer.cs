@@ -39,6 +39,9 @@ public sealed partial class MeshSlicer
 
     private readonly record struct CutPoint(int Key, int From, float T);
 
+    /// <summary>Colour of the caps' vertices (the inside of the cut), or null to take the rim's colour.</summary>
+    public Color32? CapColor { get; set; }
+
     /// <summary>Scale of the caps' planar texture coordinates (texture repeats per metre).</summary>
     public float CapTexCoordScale { get; set; } = 1f;
 

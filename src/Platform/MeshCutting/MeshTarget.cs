@@ -13,6 +13,12 @@ public sealed class MeshTarget : Component
     /// <summary>Body-part renderers to bake (an animated character); empty to cut the renderer on this object.</summary>
     public List<MeshRenderer> BodyParts { get; } = new();
 
+    /// <summary>
+    /// The colour of the inside a cut shows (flesh for a body, pale wood for a crate), or null to continue
+    /// the surface's colour across the cut. Pieces keep it, so a piece cut again shows the same inside.
+    /// </summary>
+    public Color? CapColor { get; set; }
+
     /// <summary>The object hidden when this target is cut; this target's own object unless set (a piece sets its root).</summary>
     public SceneObject? HideOnCut { get; set; }
 

@@ -63,4 +63,8 @@ public static class Palette
     public static readonly Color Gold = Color.FromHex("#FFC629");
     /// <summary>Primary button green.</summary>
     public static readonly Color ButtonGreen = Color.FromHex("#39C15A");
+    /// <summary>The inside of a sliced enemy: cartoon flesh.</summary>
+    public static readonly Color InsideFlesh = Color.FromHex("#E0645A");
+    /// <summary>The inside of a sliced crate or barrel: fresh pale wood.</summary>
+    public static readonly Color InsideWood = Color.FromHex("#E8C48A");
 }

@@ -98,6 +98,7 @@ public static class EnemyPrefab
         var cut = world.CreateObject("CutTarget", root.Node).AddComponent<MeshTarget>();
         cut.BodyParts.AddRange(physical.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         cut.HideOnCut = physical.Root;
+        cut.CapColor = Palette.InsideFlesh;
         mob.meshTargets = new MeshTarget?[] { cut };
         // The voice has an object of its own: a sliced enemy's death cry leaves the hidden body and goes on.
         mob.soundAs = world.CreateObject("Voice", root.Node).AddComponent<SoundEmitter>();

@@ -68,14 +68,14 @@ public static class HazardPrefab
 
     private static void Pit(World world, SceneObject root, Vector3 size)
     {
-        // The trigger fills the hole below the ground; the hole is a dark plate just above it.
+        // The trigger fills the hole below the ground; the pit is drawn on the ground above it.
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = size;
         volume.Center = new Vector3(0f, -size.Y * 0.5f + 0.3f, 0f);
         var hole = world.CreateObject<MeshRenderer>("Hole", root.Node);
-        hole.Mesh = Shapes.Box(new Vector3(size.X, 0.02f, size.Z), "PitHole");
-        hole.Material = new Material("PitHole", Color.Black);
-        hole.Node.LocalPosition = new Vector3(0f, 0.011f, 0f);
+        hole.Mesh = PitMesh.Build(size.X, size.Z);
+        // White: the mesh's own colours carry the rim's stone and the walls' darkening.
+        hole.Material = new Material("Pit", Color.White);
     }
 }

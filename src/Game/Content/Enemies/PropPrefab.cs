@@ -62,8 +62,10 @@ public static class PropPrefab
             default:
                 throw new ArgumentException($"Unknown prop kind '{kind}'; known: {string.Join(", ", Kinds)}.", nameof(kind));
         }
-        // The body's centre sits at the node: lifted, the prop stands on the ground it was placed on.
+        // The body's centre sits at the node: lifted, the prop stands on the ground it was placed on. The
+        // meshes stand on their pivot, so the mesh goes down by as much and sits on the collider's bottom.
         root.Node.SetPositionAndRotation(position + Vector3.Transform(new Vector3(0f, lift, 0f), rotation), rotation);
+        look.Node.LocalPosition = new Vector3(0f, -lift, 0f);
 
         var mob = root.AddComponent<MobParameter>();
         mob._live = Live;
@@ -81,6 +83,7 @@ public static class PropPrefab
         mob.aimMarkers = new AimMarker?[] { zone };
         mob.meshTargets = new MeshTarget?[] { look.SceneObject.AddComponent<MeshTarget>() };
         mob.meshTargets[0]!.HideOnCut = root;
+        mob.meshTargets[0]!.CapColor = Palette.InsideWood;
         mob.soundAs = root.AddComponent<SoundEmitter>();
         mob.damageAc = MobSounds.PropKnocks;
         root.AddComponent<BlobShadow>().Radius = kind == "crate" ? CrateSize * 0.7f : BarrelRadius * 1.3f;

@@ -11,8 +11,10 @@ namespace Pathcaster.Game;
 /// </summary>
 public static class HumanoidDressing
 {
-    // Shares of the hero's robe: how far below the hips its hem hangs, as a fraction of the leg.
-    private const float RobeHemDrop = 0.85f;
+    // Shares of the hero's robe: how far below the hips its hem hangs, as a fraction of the leg (to the ground).
+    private const float RobeHemDrop = 1f;
+    // Radius of the robe's hem, metres: wide enough that a stride stays inside it.
+    private const float RobeHemRadius = 0.4f;
     // Radius of a hand or fist, metres.
     private const float HandRadius = 0.075f;
 
@@ -23,11 +25,12 @@ public static class HumanoidDressing
         var dark = new Material("HeroRobeDark", Palette.HeroHat);
         var skin = new Material("HeroSkin", Palette.HeroSkin);
         float hem = p.HipHeight * RobeHemDrop;
-        Part(world, "Skirt", ArtMeshes.Robe(hem + p.Waist, 0.32f, 0.17f), robe, s[HumanoidBone.Hips], new Vector3(0f, -hem, 0f));
+        Part(world, "Skirt", ArtMeshes.Robe(hem + p.Waist, RobeHemRadius, 0.17f), robe, s[HumanoidBone.Hips], new Vector3(0f, -hem, 0f));
         Part(world, "Torso", ArtMeshes.Torso(p.Spine + p.Chest, 0.17f, p.ShoulderHalfWidth), robe, s[HumanoidBone.Spine], Vector3.Zero);
         Part(world, "Head", ArtMeshes.Head(p.HeadRadius), skin, s[HumanoidBone.Head], new Vector3(0f, p.HeadRadius * 0.9f, 0f));
         Part(world, "Hat", ArtMeshes.PointedHat(p.HeadRadius * 2.2f, p.HeadRadius * 4.2f), dark, s[HumanoidBone.Head], new Vector3(0f, p.HeadRadius * 1.45f, 0f));
-        Limbs(world, s, p, robe, dark, skin);
+        // The floor-length robe is the hero's silhouette: no legs are dressed, so none can poke through it in a stride.
+        Limbs(world, s, p, robe, dark, skin, dressLegs: false);
         var glow = new Material("GlowHand", Palette.FireballYellow) { Unlit = true, Emission = Palette.FireballOrange * 0.5f };
         var hand = s[HumanoidBone.LowerArmR].FindChild("Hand")!;
         hand.SceneObject.GetComponent<MeshRenderer>()!.Material = glow;
@@ -49,7 +52,7 @@ public static class HumanoidDressing
         return Part(world, "Face", ArtMeshes.FacePlate(p.HeadRadius * 1.8f, p.HeadRadius * 1.5f), face, head.Node, new Vector3(0f, 0.02f, -p.HeadRadius * 0.98f));
     }
 
-    private static void Limbs(World world, HumanoidSkeleton s, HumanoidProportions p, Material arms, Material legs, Material skin)
+    private static void Limbs(World world, HumanoidSkeleton s, HumanoidProportions p, Material arms, Material legs, Material skin, bool dressLegs = true)
     {
         foreach (var (upper, lower) in new[] { (HumanoidBone.UpperArmR, HumanoidBone.LowerArmR), (HumanoidBone.UpperArmL, HumanoidBone.LowerArmL) })
         {
@@ -57,6 +60,7 @@ public static class HumanoidDressing
             Part(world, "LowerArm", ArtMeshes.Limb(p.LowerArm - HandRadius, p.ArmRadius * 0.9f), arms, s[lower], Vector3.Zero);
             Part(world, "Hand", ArtMeshes.Head(HandRadius), skin, s[lower], new Vector3(0f, -p.LowerArm + HandRadius, 0f));
         }
+        if (!dressLegs) return;
         foreach (var (upper, lower) in new[] { (HumanoidBone.UpperLegR, HumanoidBone.LowerLegR), (HumanoidBone.UpperLegL, HumanoidBone.LowerLegL) })
         {
             Part(world, "UpperLeg", ArtMeshes.Limb(p.UpperLeg, p.LegRadius), legs, s[upper], Vector3.Zero);

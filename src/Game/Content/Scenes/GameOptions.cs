@@ -5,8 +5,10 @@ public sealed record GameOptions
 {
     /// <summary>The switch that unlocks every spell for one run.</summary>
     public const string UnlockAllSwitch = "--unlock-all";
+    /// <summary>The switch that starts the run at a level number (kept in the save, as a won level would be).</summary>
+    public const string LevelSwitch = "--level";
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "game options: " + UnlockAllSwitch;
+    public const string Usage = "game options: " + UnlockAllSwitch + "  " + LevelSwitch + " N";
 
     /// <summary>A run as a player has it.</summary>
     public static readonly GameOptions Default = new();
@@ -14,17 +16,29 @@ public sealed record GameOptions
     /// <summary>Every spell can be cast for this run; the save keeps the player's real progress.</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>The level number the run starts at, or null for the saved one.</summary>
+    public int? Level { get; init; }
+
     /// <summary>Takes the game's switches out of a command line; the rest is left for the host.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args, out List<string> rest)
     {
         ArgumentNullException.ThrowIfNull(args);
         rest = new List<string>(args.Count);
         bool unlockAll = false;
-        foreach (var a in args)
+        int? level = null;
+        for (int i = 0; i < args.Count; i++)
         {
+            string a = args[i];
             if (a == UnlockAllSwitch) unlockAll = true;
+            else if (a == LevelSwitch)
+            {
+                string v = i + 1 < args.Count ? args[++i] : "";
+                if (!int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw new ArgumentException($"{LevelSwitch} wants a level number from 1, not '{v}'.");
+                level = n;
+            }
             else rest.Add(a);
         }
-        return new GameOptions { UnlockAll = unlockAll };
+        return new GameOptions { UnlockAll = unlockAll, Level = level };
     }
 }

@@ -23,6 +23,7 @@ public static partial class GameScene
         BuildEnvironment(world);
 
         SaveSystem.Create(world, SaveSystem.InitialRecord());
+        BindStartLevel(world, options);
 
         var player = HeroPrefab.Build(world);
         BindSpellItems(world, player, options);

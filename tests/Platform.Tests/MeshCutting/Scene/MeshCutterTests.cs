@@ -28,6 +28,41 @@ public sealed class MeshCutterTests
     private static MeshCutter Cutter(World world) => world.CreateObject<MeshCutter>("cutter");
 
     [Fact]
+    public void Cut_WithAnInsideColour_ShowsItOnTheCapsOnly_AndTheSurfaceKeepsItsTint_AlsoWhenCutAgain()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var target = Crate(world, Vector3.Zero);
+        var inside = new Color(1f, 0.8f, 0.5f);
+        target.CapColor = inside;
+        var cutter = Cutter(world);
+
+        var result = cutter.Cut(new CutRequest(target, new Vector3(0, 0.5f, 0), Vector3.UnitY));
+        Assert.True(result.IsCut);
+        var piece = result.CreatedTargets[0];
+        var renderer = piece.GetComponent<MeshRenderer>()!;
+        Assert.Equal(Color.White, renderer.Material!.Color);
+        Assert.Equal(inside, piece.CapColor);
+        var mesh = renderer.Mesh!;
+        var capColour = inside.ToColor32();
+        var surfaceColour = Red.ToColor32();
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            // Cap vertices face along the cut plane's normal (one way or the other); the rest keep the crate's red.
+            bool cap = MathF.Abs(MathF.Abs(Vector3.Dot(mesh.Normals[i], Vector3.UnitY)) - 1f) < 1e-4f
+                       && MathF.Abs(Vector3.Transform(mesh.Vertices[i], piece.Node.Rotation).Y + piece.Node.Position.Y - 0.5f) < 1e-3f;
+            if (cap) Assert.Equal(capColour, mesh.Colors![i]);
+        }
+        Assert.Contains(capColour, mesh.Colors!);
+        Assert.Contains(surfaceColour, mesh.Colors!);
+
+        var again = cutter.Cut(new CutRequest(piece, piece.Node.Position, Vector3.UnitX));
+        Assert.True(again.IsCut);
+        var colours = again.CreatedTargets[0].GetComponent<MeshRenderer>()!.Mesh!.Colors!;
+        Assert.Contains(capColour, colours);
+        Assert.Contains(surfaceColour, colours);
+    }
+
+    [Fact]
     public void Cut_Crate_BuildsPieceObjectsAtTheirCentresAndHidesTheCrate()
     {
         using var world = new World(ComponentErrorMode.Throw);

@@ -47,7 +47,7 @@ public sealed partial class World : IDisposable
     public World(ComponentErrorMode errorMode = ComponentErrorMode.Log, string? dataFolder = null)
     {
         if (Current is { _disposed: false })
-            throw new InvalidOperationException("Another world is still running; dispose it first (one world runs at a time).");
+            throw new InvalidOperationException("Another world is still running here; dispose it first (one world runs at a time on a thread of work, and the work it starts).");
         ErrorMode = errorMode;
         _ownsDataFolder = dataFolder is null;
         DataFolder = System.IO.Path.GetFullPath(dataFolder ?? Storage.DataFolder.NewTemporary());

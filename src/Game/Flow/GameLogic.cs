@@ -39,6 +39,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     public SceneNode parentLevel = null!;
     public Level? gameLevel;
     public Player player = null!;
+    public UnlockManager? unlockManager;
     private float currentTimeCDTT;
     private float timeCDTT;
     private bool isAnimSlowMo;

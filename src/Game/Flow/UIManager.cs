@@ -21,6 +21,7 @@ public sealed partial class UIManager : Component, IStart, IUnique
     public SceneObject endGameGo = null!;
     public SceneObject panelCompleteGo = null!;
     public SceneObject panelFailedGo = null!;
+    public CurrencyUnitUI? currencyMoneyUI;
     public readonly EventSlot onEndAction = new();
     public SceneObject ohhnooGo = null!;
     public SceneObject buttonTryAgainGo = null!;

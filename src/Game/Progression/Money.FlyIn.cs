@@ -30,6 +30,16 @@ public sealed partial class Money
         if (pos0 is null || pos2 is null) throw new InvalidOperationException("Money needs the start (pos0) and the counter (pos2) of the flight.");
     }
 
+    /// <summary>
+    /// What coin i credits of an amount over n coins: an even share, and the last coin to land (coin 0)
+    /// carries the remainder, so 150 over 8 coins pays 150 rather than 144.
+    /// </summary>
+    public static int CoinShare(int amount, int count, int index)
+    {
+        int share = amount / count;
+        return index == 0 ? amount - share * (count - 1) : share;
+    }
+
     private IEnumerator<Wait> FlyIn()
     {
         UIManager.PlayHaptic(HapticPreset.Heavy);
@@ -68,14 +78,21 @@ public sealed partial class Money
             var next = moneyUnit[currentMoneyEnd];
             if (Vector2.Distance(next.ScreenRect.Center, end.Center) < ArriveDistance)
             {
-                // Integer division: 7 over 5 coins credits 1 five times.
-                AddMoney(addMoney / count);
+                AddMoney(CoinShare(addMoney, count, currentMoneyEnd));
                 next.SceneObject.SetActive(false);
                 currentMoneyEnd--;
             }
             yield return Wait.NextFrame;
         }
 
+        // A coin still on its way when the phase ends (a long frame) is paid all the same: the reward is
+        // credited whole, in one step for whatever is left.
+        if (currentMoneyEnd >= 0)
+        {
+            int rest = 0;
+            for (int i = currentMoneyEnd; i >= 0; i--) rest += CoinShare(addMoney, count, i);
+            AddMoney(rest);
+        }
         foreach (var coin in moneyUnit) coin.SceneObject.SetActive(false);
         EndAddMoneyAction();
     }

@@ -39,9 +39,7 @@ public sealed class GameSceneTests
                 return UIManager.ins.panelCompleteGo.ActiveInHierarchy;
             }, 60f), "level 1 was not completed");
             host.Step(0.5f);
-            var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center;
-            host.Pointer.Down(next);
-            host.Pointer.Up(next);
+            CompletedScreen.Pass(host);
             Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == 2, 5f), "continue did not lead to level 2");
             Assert.Equal("Over the Gap", GameLogic.ins.gameLevel!.SceneObject.Name);
         }

@@ -97,7 +97,7 @@ public sealed class EndScreenTests
         Assert.False(game.UI.buttonTryAgainGo.ActiveSelf);
         Assert.True(game.UI.money.ActiveMoney);
 
-        game.Tap(game.UI.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject);
+        CompletedScreen.Pass(game.Host);
         Assert.True(game.Host.RunUntil(() => UIManager.Level == 2, 3f), "continue did not lead to the next level");
         Assert.Equal("LEVEL 2", game.UI.levelTextUi.Text);
         Assert.True(game.UI.mainMenuGo.ActiveSelf);

@@ -8,9 +8,9 @@ public sealed class MoneyTests
 {
     [Theory]
     [InlineData(25, new[] { 5, 10, 15, 20, 25 })]
-    [InlineData(7, new[] { 1, 2, 3, 4, 5 })]
-    [InlineData(4, new[] { 0, 0, 0, 0, 0 })]
-    public void AddMoneyAnim_WithFiveCoins_CreditsOneFifthPerCoin_SavingEachTime(int amount, int[] balances)
+    [InlineData(7, new[] { 1, 2, 3, 4, 7 })]
+    [InlineData(4, new[] { 0, 0, 0, 0, 4 })]
+    public void AddMoneyAnim_WithFiveCoins_CreditsOneFifthPerCoin_TheLastCarryingTheRest_SavingEachTime(int amount, int[] balances)
     {
         using var f = new MoneyFixture(coins: 5);
 

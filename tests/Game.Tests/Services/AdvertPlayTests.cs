@@ -83,7 +83,7 @@ public sealed class AdvertPlayTests
                 return game.UI.panelCompleteGo.ActiveInHierarchy;
             }, 90f), $"level {level} was not completed");
             game.Settle();
-            game.Tap(game.UI.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject);
+            CompletedScreen.Pass(game.Host);
             Assert.True(game.Host.RunUntil(() => game.Logic.LevelNumber == level + 1 && game.UI.mainMenuGo.ActiveSelf, 5f));
             game.Host.Step(1f);
         }

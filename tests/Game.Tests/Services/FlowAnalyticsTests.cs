@@ -35,7 +35,7 @@ public sealed class FlowAnalyticsTests
         game.Win();
         Assert.Equal(HapticPreset.Medium, game.Haptics.Last());
 
-        game.Tap(game.UI.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject);
+        CompletedScreen.Pass(game.Host);
         Assert.True(game.Host.RunUntil(() => game.Logic.LevelNumber == 2 && game.UI.mainMenuGo.ActiveSelf, 5f));
         game.Host.Step(TransitionAnimations.Length);
         game.TapToPlay();

@@ -101,8 +101,7 @@ public sealed class LongPlayTests
     {
         int n = GameLogic.ins.LevelNumber;
         host.Step(0.5f);
-        var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<Pathcaster.Platform.UI.RectNode>()!.ScreenRect.Center;
-        Tap(host, next);
+        CompletedScreen.Pass(host);
         Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == n + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f), $"continue after level {n} did not lead to the next menu");
     }
 

@@ -38,8 +38,7 @@ public sealed class FireballPlayTests
             warded += wards.Count;
             broken += wards.Count(w => !w.isLive);
             host.Step(0.5f);
-            var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<Pathcaster.Platform.UI.RectNode>()!.ScreenRect.Center;
-            Tap(host, next);
+            CompletedScreen.Pass(host);
             Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == n + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f), $"continue after level {n} did not lead to the next menu");
             // The transition uncovers the new level's menu; a player taps once it has cleared.
             for (int tries = 0; tries < 10 && !GameLogic.ins.isGame; tries++)

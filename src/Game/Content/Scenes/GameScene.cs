@@ -26,14 +26,15 @@ public static partial class GameScene
         BindStartLevel(world, options);
 
         var player = HeroPrefab.Build(world);
-        BindSpellItems(world, player, options);
+        var spells = BindSpellItems(world, player, options);
         var logic = BuildController(world, player, LevelTemplates.FromFiles(files));
 
-        // The screens: the main menu's start control starts play, the end panels' buttons play the
+        // The screens: the main menu's start control starts play, the end panels lead to the
         // transition, which rebuilds the level. Touch gestures belong on screens.Hud.TouchArea, the
         // HUD's full-screen rectangle that lies under everything else on screen in play.
         var screens = ScreensBuilder.Build(world, logic);
         BindServices(world, logic, screens);
+        BindRewards(world, logic, screens, spells);
 
         // One finger: a swipe throws a fireball, a hold raises the shield and a drag steers it. The tap
         // slot is left for the portals; the reticle's show and range are not bound by any gesture yet.

@@ -7,13 +7,11 @@ namespace Pathcaster.Game;
 
 /// <summary>
 /// The end-of-level screen: a dimmed backdrop that takes every press, and one of two panels. The
-/// completed panel keeps a space for the reward panel above its continue button; the failed panel
+/// completed panel keeps a space for the reward panel, whose collect leads on; the failed panel
 /// offers the revive button or the plain try-again with its "oh no" caption.
 /// </summary>
 public sealed class EndScreen
 {
-    /// <summary>Caption of the completed panel's button.</summary>
-    public const string ContinueText = "CONTINUE";
     /// <summary>Caption of the plain try-again button.</summary>
     public const string TryAgainText = "TRY AGAIN";
     /// <summary>Caption of the revive button.</summary>
@@ -35,8 +33,6 @@ public sealed class EndScreen
     public Label FailedCaption { get; private init; } = null!;
     /// <summary>Where the reward panel goes on the completed panel.</summary>
     public RectNode RewardSlot { get; private init; } = null!;
-    /// <summary>The completed panel's primary button.</summary>
-    public Button Continue { get; private init; } = null!;
     /// <summary>The failure caption (ohhnooGo).</summary>
     public SceneObject OhNo { get; private init; } = null!;
     /// <summary>The plain try-again button.</summary>
@@ -54,7 +50,6 @@ public sealed class EndScreen
         var complete = Panel(world, root.Node, "PanelComplete");
         var completed = PanelCaption(world, complete);
         var slot = world.CreateObject<RectNode>("RewardSlot", complete).Place(new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(760f, ScreenStyle.RewardSlotHeight));
-        var next = ScreenWidgets.BigButton(world, "ButtonContinue", complete, ContinueText, Palette.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(0f, 80f));
 
         var failed = Panel(world, root.Node, "PanelFailed");
         var failedCaption = PanelCaption(world, failed);
@@ -71,7 +66,6 @@ public sealed class EndScreen
             CompletedCaption = completed,
             FailedCaption = failedCaption,
             RewardSlot = slot,
-            Continue = next,
             OhNo = ohNo.SceneObject,
             TryAgain = tryAgain,
             Revive = revive,

@@ -96,11 +96,6 @@ public static class ScreensBuilder
             // A first section with nobody to fight is checked at once, since no death will ask for it.
             if (logic.gameLevel?.isAllEnemyDeadStage() == true) logic.CheckDoneTask(1f);
         });
-        end.Continue.onClick.AddListener(() =>
-        {
-            ui.Haptic("Light");
-            ui.Transition1Play();
-        });
         end.TryAgain.onClick.AddListener(ui.ClickButtonTryAgain);
         end.Revive.onClick.AddListener(ui.ClickReviveRVButton);
         ui.onTryAgainEvent.AddListener(ui.TryAgainEvent);

@@ -11,8 +11,8 @@ namespace Pathcaster.Game;
 /// </summary>
 public sealed class HeroFall : Component
 {
-    /// <summary>Speed of the throw away from the kicker and upwards, metres per second.</summary>
-    public const float PushSpeed = 4.5f, LiftSpeed = 2.5f;
+    /// <summary>Speed of the throw away from the kicker and upwards, metres per second: he topples where he stood, in view.</summary>
+    public const float PushSpeed = 1.6f, LiftSpeed = 1.2f;
 
     public HumanoidSkeleton animated = null!;
     public HumanoidSkeleton fallen = null!;

@@ -68,7 +68,12 @@ public sealed class FightDirector : Component, IUpdate
         }
 
         if (wasLive && !player.isLive && !logic.isDoneTask) Die(camera);
-        else if (!wasLive && player.isLive) Stand();
+        else if (!wasLive && player.isLive)
+        {
+            // Revived: up again and back to the fight's framing.
+            Stand();
+            camera.SetPosition(Pose.Aim, PoseBlend);
+        }
 
         wasMove = player.isMove;
         wasLive = player.isLive;

@@ -21,7 +21,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         try
         {
+            // Without a device the sound libraries would print a page of their own complaints: the
+            // game says it in one line instead.
+            AlsaQuiet.Install();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Line("No audio device: the game runs silent.");

@@ -84,6 +84,7 @@ public static partial class DesktopHost
             _window.ShowStats = options.Debug;
             // Without a usable folder the world keeps a temporary one, only long enough to show why.
             World = new World(ComponentErrorMode.Log, dataFolder);
+            World.Log.Verbose = options.Verbose;
             World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (options.SceneScale is float share) World.Screen.SetSceneScale(share);
             World.Audio.Output = _audio;

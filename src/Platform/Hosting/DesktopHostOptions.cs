@@ -23,11 +23,13 @@ public sealed class DesktopHostOptions
     public float? SceneScale { get; init; }
     /// <summary>Opens the window without asking for a multisampled surface (to compare, or for a display that fails with it).</summary>
     public bool NoAntialiasing { get; init; }
+    /// <summary>Shows the game's own log lines on the console too (they always go to Player.log; errors always show).</summary>
+    public bool Verbose { get; init; }
     /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
     public string? Scene { get; init; }
 
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa";
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa  --verbose";
 
     /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
     public static DesktopHostOptions Parse(IReadOnlyList<string> args)
@@ -35,7 +37,7 @@ public sealed class DesktopHostOptions
         int w = 540, h = 960;
         int? frames = null;
         string? shot = null, scene = null;
-        bool measure = false, uncapped = false, debug = false, noAa = false;
+        bool measure = false, uncapped = false, debug = false, noAa = false, verbose = false;
         float? sceneScale = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -75,6 +77,7 @@ public sealed class DesktopHostOptions
                     break;
                 }
                 case "--no-aa": noAa = true; break;
+                case "--verbose": verbose = true; break;
                 case "--measure": measure = true; break;
                 case "--uncapped": uncapped = true; break;
                 case "--debug": debug = true; break;
@@ -82,7 +85,7 @@ public sealed class DesktopHostOptions
             }
         }
         if (shot is not null && frames is null) frames = 60;
-        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa };
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa, Verbose = verbose };
     }
 
     private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

@@ -1,13 +1,20 @@
 namespace Pathcaster.Platform.Storage;
 
 /// <summary>
-/// The log of one world: lines to the console and to Player.log in the world's data folder. The
-/// file opens at the first line, so a world that logs nothing leaves no file behind.
+/// The log of one world: every line to Player.log in the world's data folder, errors (and, when
+/// <see cref="Verbose"/>, every line) to the console as well. The file opens at the first line, so a
+/// world that logs nothing leaves no file behind. One copy of the game writes Player.log; a second one
+/// running on the same folder meanwhile writes a log named after its process, so no two write one file.
 /// </summary>
 public sealed class WorldLog : IDisposable
 {
     /// <summary>Name of the log file in the data folder.</summary>
     public const string FileName = "Player.log";
+    /// <summary>The lock file that says which copy of the game writes <see cref="FileName"/>.</summary>
+    public const string LockFileName = "Player.log.lock";
+
+    private IDisposable? _lock;
+    private string? _filePath;
 
     private readonly object _gate = new();
     private readonly string _folder;
@@ -21,11 +28,17 @@ public sealed class WorldLog : IDisposable
     /// <summary>Raised for every line written (tests listen here).</summary>
     public event Action<LogEntry>? Written;
 
-    /// <summary>Whether lines go to the console as well (tests turn it off to keep their output readable).</summary>
+    /// <summary>Whether lines go to the console at all (tests turn it off to keep their output readable).</summary>
     public bool ToConsole { get; set; } = true;
 
-    /// <summary>The log file's full path.</summary>
-    public string FilePath => Path.Combine(_folder, FileName);
+    /// <summary>Whether normal lines go to the console too (the window's --verbose); errors always do.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>
+    /// The log file's full path: Player.log, or Player-&lt;process id&gt;.log once another copy of the game
+    /// was found writing Player.log when this log opened its file.
+    /// </summary>
+    public string FilePath => _filePath ?? Path.Combine(_folder, FileName);
 
     /// <summary>Writes a normal line.</summary>
     public void Line(string text) => Write(new LogEntry(false, text));
@@ -38,7 +51,7 @@ public sealed class WorldLog : IDisposable
     {
         lock (_gate)
         {
-            if (ToConsole) Log.WriteConsole(entry);
+            if (ToConsole && (entry.IsError || Verbose)) Log.WriteConsole(entry);
             WriteFile(entry);
         }
         Written?.Invoke(entry);
@@ -52,7 +65,8 @@ public sealed class WorldLog : IDisposable
             if (_file is null)
             {
                 Directory.CreateDirectory(_folder);
-                _file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+                _filePath = ChooseFile();
+                _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             }
             _file.WriteLine(entry.IsError ? "[error] " + entry.Text : entry.Text);
             _file.Flush();
@@ -66,6 +80,13 @@ public sealed class WorldLog : IDisposable
         }
     }
 
+    // The holder of the lock writes Player.log; a copy that finds it held writes its own file.
+    private string ChooseFile()
+    {
+        _lock ??= DiskFileLayer.Instance.TryLock(Path.Combine(_folder, LockFileName));
+        return _lock is not null ? Path.Combine(_folder, FileName) : Path.Combine(_folder, $"Player-{Environment.ProcessId}.log");
+    }
+
     /// <summary>Closes the file; later lines go to the console only.</summary>
     public void Dispose()
     {
@@ -73,6 +94,8 @@ public sealed class WorldLog : IDisposable
         {
             _closed = true;
             CloseFile();
+            _lock?.Dispose();
+            _lock = null;
         }
     }
 

@@ -44,7 +44,6 @@ internal sealed class FontLibrary : IDisposable
             Log.Line(path is null ? "No TrueType font found (install fonts-dejavu-core); using the built-in font." : $"Font '{path}' did not load; using the built-in font.");
             IsFallback = true;
         }
-        else Log.Line($"UI font: {path}");
     }
 
     /// <summary>True when only the built-in bitmap font is available.</summary>

@@ -1,47 +1,51 @@
 using System.Numerics;
 using Pathcaster.Game;
-using Pathcaster.Platform.Hosting;
-using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Bench;
 
 internal static partial class HarnessCatalog
 {
-    // Brutes are cut in turn; a cut one is shown again for its next turn, so every sample bakes and cuts a whole body.
-    private const int FireballBenchBrutes = 24;
+    // A cut destroys the enemy it slices, so every sample cuts a brute of its own, made beforehand.
+    private const int FireballBenchBrutes = 700;
 
-    // One fireball cut of the largest enemy, as the game makes it: the body's pose baked into one mesh,
-    // sliced, the pieces built with hulls and bodies and turned into mobs by the fireball's cutter.
+    // One fireball cut of the largest enemy, as the game makes it in a level: the body's pose baked into
+    // one mesh, sliced, the pieces built with hulls and bodies, turned into mobs by the fireball's cutter
+    // and counted by the level's piece keeper, the sliced body handed over for destruction.
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute 300
     private static void RegisterFireball()
     {
         FrameHarness.Register("fireball-cut-brute", () =>
         {
-            var host = new HeadlessHost();
+            string folder = Path.Combine(Path.GetTempPath(), $"pathcaster-bench-{Environment.ProcessId}");
+            var host = GameHost.Headless(folder);
+            while (host.World.FindFirst<GameLogic>()?.gameLevel is null) host.RunFrames(1);
+            host.RunFrames(2);
             var world = host.World;
+            var level = GameLogic.ins.gameLevel!;
             var brutes = new List<Enemy>();
-            Bullet bullet;
             using (world.BeginBuild())
             {
                 for (int i = 0; i < FireballBenchBrutes; i++)
-                    brutes.Add(EnemyPrefab.Build(world, EnemyCatalog.Brute, null));
-                bullet = world.Instantiate(FireballPrefab.Template);
+                {
+                    var brute = EnemyPrefab.Build(world, EnemyCatalog.Brute, level.otherParentT);
+                    brute.Node.Position = new Vector3((i % 20) * 3f - 30f, 0f, -40f - (i / 20) * 3f);
+                    brutes.Add(brute);
+                }
             }
+            foreach (var b in brutes) b.SceneObject.SetActive(true);
             host.RunFrames(1);
-            var cutter = bullet.cutter!;
+            var cutter = GameLogic.ins.player.gameBullet!.cutter!;
             int sample = 0;
             return () =>
             {
-                var enemy = brutes[sample % brutes.Count];
+                if (sample >= brutes.Count) throw new InvalidOperationException($"fireball-cut-brute has {brutes.Count} brutes: run at most {brutes.Count - 60} samples.");
+                var enemy = brutes[sample];
                 var mob = enemy.mobParameter;
-                var target = mob.meshTargets[0]!;
-                enemy.SceneObject.SetActive(true);
-                target.HiddenObject.SetActive(true);
                 // Through the chest, rolled differently each time as swipes come in at different angles.
                 Vector3 chest = enemy.Node.Position + new Vector3(0f, 1.2f, 0f);
                 float roll = sample++ * 0.61f;
                 cutter.Node.SetPositionAndRotation(chest, Platform.Math.Quaternions.LookRotation(new Vector3(MathF.Cos(roll), MathF.Sin(roll), 0.1f)));
-                var result = cutter.Cut(target, mob);
+                var result = cutter.Cut(mob.meshTargets[0]!, mob);
                 if (!result.IsCut) throw new InvalidOperationException($"The bench plane missed the brute ({result.Status}).");
             };
         });

@@ -32,9 +32,7 @@ internal sealed class PortalFixture : IDisposable
             wall.Size = new Vector3(30f, 12f, 1f);
             wall.Node.Position = new Vector3(0f, 6f, WallZ - 0.5f);
             Player.portalSpellParameter = new Parameter { name = "Portal", maxProgress = 110, progress = 110 };
-            Player.portalParentT = world.CreateObject("PortalLooks").Node;
-            Player.portalLayerMask = GameScene.PortalLayerMask;
-            Player.SetPortalSpell(PortalPairPrefab.Template);
+            GameScene.GivePortals(world, Player);
         }
         if (!gravity) Physics.Gravity = Vector3.Zero;
         Logic.isGame = true;

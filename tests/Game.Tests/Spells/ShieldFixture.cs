@@ -18,10 +18,8 @@ internal sealed class ShieldFixture : IDisposable
     public ShieldFixture(float distanceArmor = ShieldPrefab.DistanceArmor)
     {
         var p = Player;
-        using (World.BeginBuild()) p.armorParentT = World.CreateObject("ArmorLooks", p.playerT).Node;
-        p.distanceArmor = distanceArmor;
         p.armorSpellParameter = new Parameter { name = SpellItems.ShieldName, progress = SpellItems.MaxProgress, maxProgress = SpellItems.MaxProgress };
-        p.SetArmorSpell(ShieldPrefab.Template);
+        GameScene.GiveShield(World, p, distanceArmor);
         Logic.StartLevel();
         Host.RunFrames(1);
     }

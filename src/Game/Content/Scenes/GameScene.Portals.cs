@@ -23,11 +23,20 @@ public static partial class GameScene
     /// </summary>
     private static void BindPortals(World world, Player player, JoyInput joy)
     {
+        GivePortals(world, player);
+        joy.onSingleTap.AddListener(player.CreatePortal);
+    }
+
+    /// <summary>
+    /// The hero's portals without their gesture: the pair's holder at the scene's root, the surfaces and
+    /// probes of a placement and the opening moment of his animation (test worlds give him the portals here too).
+    /// </summary>
+    public static void GivePortals(World world, Player player)
+    {
         player.portalParentT = world.CreateObject("PortalLooks").Node;
         player.portalLayerMask = PortalLayerMask;
         player.offsetsDirectionPortal = PortalProbeOffsets;
         player.SetPortalSpell(PortalPairPrefab.Template);
         player.playerAnim?.BindEvent(HeroAnimations.OpenPortalEvent, player.OpenPortalEvent);
-        joy.onSingleTap.AddListener(player.CreatePortal);
     }
 }

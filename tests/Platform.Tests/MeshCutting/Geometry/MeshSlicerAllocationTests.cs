@@ -4,6 +4,7 @@ using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Platform.Tests.MeshCutting;
 
+[Collection("Alone")]
 public sealed class MeshSlicerAllocationTests
 {
     [Fact]

@@ -9,6 +9,10 @@ namespace Pathcaster.Bench;
 public static class FrameHarness
 {
     private static readonly Dictionary<string, Func<Action>> Harnesses = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Action<int>> Tables = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Registers a named harness that runs and prints its own table, given a sample count (0: its default).</summary>
+    public static void RegisterTable(string name, Action<int> run) => Tables[name] = run;
 
     /// <summary>Registers a named harness: a factory that sets up and returns the work of one sample.</summary>
     public static void Register(string name, Func<Action> setup) => Harnesses[name] = setup;
@@ -16,6 +20,11 @@ public static class FrameHarness
     internal static bool TryRun(string[] args)
     {
         HarnessCatalog.RegisterAll();
+        if (Tables.TryGetValue(args[0], out var table))
+        {
+            table(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 600);
+            return true;
+        }
         if (!Harnesses.TryGetValue(args[0], out var setup)) return false;
         int samples = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 600;
         var work = setup();

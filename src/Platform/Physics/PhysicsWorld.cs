@@ -70,9 +70,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
 
+    /// <summary>Wall-clock length of the last step, milliseconds, contact handlers included (for frame-cost harnesses).</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _stepIndex++;
         ProcessRegistrations();
         if (dt != _lastDt) ChangeStepLength(dt);
@@ -85,6 +89,7 @@ public sealed partial class PhysicsWorld : IDisposable
         FindTriggerOverlaps();
         ResolvePairs();
         DeliverEvents();
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Pending velocity changes were made for the old step length; damping is per step.</summary>

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Pathcaster.Game;
+
+namespace Pathcaster.Bench;
+
+/// <summary>
+/// N enemies chasing the hero in the real game scene (level 1, its own enemies included), animated and
+/// running; every few seconds they are put back on their ring so the chase never ends in a kick.
+/// Prints the physics step's cost and the whole frame's for each N.
+/// </summary>
+internal static class ChaseScalingBench
+{
+    // Where the chasers start: the first rank's distance ahead of the hero, enemies per rank, and the
+    // spacing of ranks and files, metres (level 1: clear of its spikes and props); every ResetFrames frames they all go back to their spots.
+    private const float StartDistance = 14f, RankSpacing = 1.1f, FileSpacing = 0.6f;
+    private const int RankWidth = 6;
+    private const int ResetFrames = 50;
+    private const int WarmFrames = 120;
+    private const int ImmortalLive = 1_000_000;
+
+    public static void Run(int[] counts, int frames)
+    {
+        Console.WriteLine($"chasers | physics step per step                                     | whole frame");
+        foreach (int n in counts)
+        {
+            using var game = new BenchGame();
+            game.TapToPlay();
+            var logic = BenchGame.Logic;
+            // The hero may walk to his first stand; the chase starts where he fights.
+            game.Host.RunUntil(() => !logic.player.isMove, 10f);
+            var level = logic.gameLevel!;
+            var section = level.sections[level.currentSection];
+            var hero = logic.player.playerT.Position;
+            var chasers = new List<(Enemy Enemy, Vector3 Spot)>();
+            var kinds = new[] { EnemyCatalog.Runner, EnemyCatalog.Sprinter, EnemyCatalog.Brute };
+            var world = game.Host.World;
+            // The section's own enemies stand aside (alive, so the section never clears); the N chasers are
+            // built as a level builds its enemies.
+            foreach (var own in section.enemys) own?.enemyGo.SetActive(false);
+            for (int i = 0; i < n; i++)
+            {
+                Enemy e;
+                using (world.BeginBuild()) e = EnemyPrefab.Build(world, kinds[i % kinds.Length], level.otherParentT);
+                // Ahead of the hero in ranks across the section's ground, so they run at him in view.
+                var spot = hero + logic.player.playerT.Forward * (StartDistance + (i / RankWidth) * RankSpacing)
+                    + logic.player.playerT.Right * ((i % RankWidth - (RankWidth - 1) * 0.5f) * FileSpacing);
+                e.enemyT.Position = spot;
+                e.enemyT.Forward = Vector3.Normalize(hero - spot);
+                e.targetT = section.targetT;
+                e.playerT = logic.player.playerT;
+                // Bumps in the crowd knock chasers over as in a fight, but none dies: the chase goes on.
+                e.mobParameter._live = ImmortalLive;
+                // Nor is one held up in the crowd taken for stuck and removed.
+                e.timeUpdateDistance = float.MaxValue;
+                e.Active();
+                e.StartAction();
+                chasers.Add((e, spot));
+            }
+            int revives = 0;
+            var steps = new List<double>();
+            var frameTimes = new List<double>();
+            var physics = world.Physics;
+            for (int f = 0; f < WarmFrames + frames; f++)
+            {
+                if (f % ResetFrames == 0)
+                    foreach (var (e, spot) in chasers)
+                    {
+                        e.enemyT.Position = spot;
+                        e.enemyT.Forward = Vector3.Normalize(hero - spot);
+                        // The stuck check compares distances between its rounds: a chaser put back is not stuck.
+                        e.prevDistance = float.MinValue;
+                    }
+                long before = physics.StepCount;
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                game.Host.RunFrames(1);
+                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                // A kick that lands is revived at once (the revive spares chasers outside the section's list).
+                if (!logic.player.isLive) { revives++; logic.Continue(); }
+                if (f < WarmFrames) continue;
+                frameTimes.Add(ms);
+                if (physics.StepCount == before + 1) steps.Add(physics.LastStepMilliseconds);
+            }
+            Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
+        }
+    }
+}

@@ -14,6 +14,8 @@ public sealed class ConvexMeshCollider : Collider
 {
     private Mesh? _mesh;
     private Vector3[]? _localLines;
+    // The hull's points, kept so its debug lines are built only when the debug view first asks.
+    private List<JVector>? _hullPoints;
 
     /// <summary>The mesh whose vertices make the hull.</summary>
     public Mesh? Mesh
@@ -29,13 +31,15 @@ public sealed class ConvexMeshCollider : Collider
             Log.Error($"ConvexMeshCollider on '{SceneObject.Name}' has no mesh; using a small box.");
             into.Add(new BoxShape(PhysicsTuning.DegenerateHullThickness));
             _localLines = null;
+            _hullPoints = null;
             return;
         }
         var points = HullPoints(_mesh.Vertices, scale);
         try
         {
             into.Add(new PointCloudShape(points));
-            _localLines = HullLines(points);
+            _localLines = null;
+            _hullPoints = points;
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -45,20 +49,32 @@ public sealed class ConvexMeshCollider : Collider
             Log.Line($"ConvexMeshCollider on '{SceneObject.Name}': flat hull ({ex.Message}); using a box of {size}.");
             into.Add(new TransformedShape(new BoxShape(size), b.Center));
             _localLines = null;
+            _hullPoints = null;
         }
     }
 
-    /// <summary>Distinct scaled vertices, sampled on the hull when there are too many.</summary>
+    /// <summary>
+    /// Distinct scaled vertices, sampled on the hull when there are too many; a small hull (a hand, a
+    /// slice of a limb) keeps fewer, since its shape's build and every support query grow with the count.
+    /// </summary>
     internal static List<JVector> HullPoints(Vector3[] vertices, Vector3 scale)
     {
         var distinct = new HashSet<Vector3>();
         var points = new List<JVector>(System.Math.Min(vertices.Length, PhysicsTuning.MaxHullPoints + 1));
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var v in vertices)
         {
             var s = v * scale;
-            if (JitterConvert.IsFinite(s) && distinct.Add(s)) points.Add(s.ToJ());
+            if (!JitterConvert.IsFinite(s) || !distinct.Add(s)) continue;
+            points.Add(s.ToJ());
+            min = Vector3.Min(min, s);
+            max = Vector3.Max(max, s);
         }
-        if (points.Count > PhysicsTuning.MaxHullPoints)
+        var extent = max - min;
+        bool small = points.Count > 0 && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < PhysicsTuning.SmallHullSize;
+        if (small && points.Count > PhysicsTuning.SmallHullMaxPoints)
+            points = ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.SmallHullSampleSubdivisions);
+        else if (points.Count > PhysicsTuning.MaxHullPoints)
             points = ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.HullSampleSubdivisions);
         return points;
     }
@@ -85,7 +101,14 @@ public sealed class ConvexMeshCollider : Collider
         }
     }
 
-    internal override IReadOnlyList<Vector3>? LocalDebugLines => _localLines;
+    internal override IReadOnlyList<Vector3>? LocalDebugLines
+    {
+        get
+        {
+            if (_localLines is null && _hullPoints is { } points) _localLines = HullLines(points);
+            return _localLines;
+        }
+    }
 
     internal override (ColliderDebugKind, Vector3) DebugForm(Vector3 scale) => (ColliderDebugKind.Hull, Vector3.Zero);
 }

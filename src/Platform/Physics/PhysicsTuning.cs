@@ -10,6 +10,10 @@ internal static class PhysicsTuning
     public const int MaxHullPoints = 300;
     /// <summary>Icosphere subdivisions for sampling big point clouds onto their hull (level 3: up to 642 directions, far fewer distinct points).</summary>
     public const int HullSampleSubdivisions = 3;
+    /// <summary>A hull whose largest extent is below this (m) counts as small and keeps fewer points.</summary>
+    public const float SmallHullSize = 0.45f;
+    /// <summary>Most points a small hull keeps before it is sampled, and the sampling's subdivisions (level 2: up to 162 directions).</summary>
+    public const int SmallHullMaxPoints = 64, SmallHullSampleSubdivisions = 2;
     /// <summary>Subdivisions of the hull drawn in the debug view.</summary>
     public const int HullDebugSubdivisions = 2;
     /// <summary>Thickness (m) given to flat hulls and mesh-less convex colliders.</summary>

@@ -52,7 +52,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A kinematic body reaches its node's pose by velocity over the step, so contacts with dynamic
-    /// bodies are solved; a first placement or a long jump teleports. Fast moves are swept.
+    /// bodies are solved; a first placement or a long jump teleports. Bodies that ask for continuous
+    /// detection (a fireball, the shield) sweep their move; animated limbs do not, since their own
+    /// overlap query each step finds what they touch and sweeping dozens of them costs a step's budget.
     /// </summary>
     private void FollowNode(PhysicsBody b, float dt)
     {
@@ -88,7 +90,7 @@ public sealed partial class PhysicsWorld
         b.J.Velocity = v.ToJ();
         b.J.AngularVelocity = w.ToJ();
         if ((v != Vector3.Zero || w != Vector3.Zero) && !b.J.IsActive) b.J.SetActivationState(true);
-        if (v != Vector3.Zero) SweepKinematic(b, current, currentRot, target - current);
+        if (v != Vector3.Zero && rb.ContinuousDetection) SweepKinematic(b, current, currentRot, target - current);
     }
 
     private void ApplyForces(float dt)

@@ -91,7 +91,11 @@ public sealed class RigidBody : Component, IEnableHandler
         set { _restitution = System.Math.Clamp(value, 0, 1); if (Body is { } b) b.J.Restitution = _restitution; }
     }
 
-    /// <summary>Continuous collision detection against fast motion (costs more; for fast dynamic bodies).</summary>
+    /// <summary>
+    /// Continuous detection against fast motion, off by default: a dynamic body gets the engine's
+    /// speculative contacts, a kinematic one sweeps each move so it cannot pass a thin collider between
+    /// two steps (a fireball). Costs more; only fast bodies ask for it.
+    /// </summary>
     public bool ContinuousDetection
     {
         get => _continuous;

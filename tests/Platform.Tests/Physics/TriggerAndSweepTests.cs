@@ -81,6 +81,7 @@ public sealed class TriggerAndSweepTests
         wall.Size = new Vector3(0.1f, 3f, 3f);
         wall.Node.Position = new Vector3(5f, 1f, 0);
         var ball = Sphere(world, "Fireball", new Vector3(0, 1f, 0), 0.2f, kinematic: true);
+        ball.ContinuousDetection = true;
         ball.SceneObject.AddComponent<FrameMover>().Velocity = new Vector3(40, 0, 0);
         var rec = Record(ball.SceneObject);
         var wallRec = Record(wall.SceneObject);
@@ -102,9 +103,47 @@ public sealed class TriggerAndSweepTests
         wall.Size = new Vector3(0.1f, 3f, 3f);
         wall.Node.Position = new Vector3(5f, 10f, 0);
         var ball = Sphere(world, "Fireball", new Vector3(0, 1f, 0), 0.2f, kinematic: true);
+        ball.ContinuousDetection = true;
         ball.SceneObject.AddComponent<FrameMover>().Velocity = new Vector3(40, 0, 0);
         var rec = Record(ball.SceneObject);
         Run(world, 0.5f);
         Assert.Empty(rec.Begins);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void FastKinematicBall_SweepsOnlyWhenItAsks(bool continuous, int contacts)
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var wall = world.CreateObject<BoxCollider>("Wall");
+        wall.Size = new Vector3(0.1f, 3f, 3f);
+        wall.Node.Position = new Vector3(5f, 1f, 0);
+        var ball = Sphere(world, "Limb", new Vector3(0, 1f, 0), 0.2f, kinematic: true);
+        ball.ContinuousDetection = continuous;
+        ball.SceneObject.AddComponent<FrameMover>().Velocity = new Vector3(40, 0, 0);
+        var rec = Record(ball.SceneObject);
+        Run(world, 0.5f);
+        Assert.Equal(contacts, rec.BeginsWith(wall.SceneObject));
+    }
+
+    [Fact]
+    public void SweepingBall_MeetsAnAnimatedLimbThatDoesNotSweep_AndTheLimbStillMeetsAStaticHazard()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        // An animated limb (kinematic, not swept) standing in a static hazard, and a fireball passing it.
+        var hazard = world.CreateObject<BoxCollider>("Spikes");
+        hazard.Size = new Vector3(1f, 0.3f, 1f);
+        hazard.Node.Position = new Vector3(5f, 0f, 0);
+        var limb = Sphere(world, "Limb", new Vector3(5f, 0.3f, 0), 0.2f, kinematic: true);
+        var ball = Sphere(world, "Fireball", new Vector3(0, 0.3f, 0), 0.1f, kinematic: true);
+        ball.ContinuousDetection = true;
+        ball.SceneObject.AddComponent<FrameMover>().Velocity = new Vector3(40, 0, 0);
+        var limbRec = Record(limb.SceneObject);
+        var ballRec = Record(ball.SceneObject);
+        Run(world, 0.5f);
+        Assert.Equal(1, ballRec.BeginsWith(limb.SceneObject));
+        Assert.Equal(1, limbRec.BeginsWith(ball.SceneObject));
+        Assert.Equal(1, limbRec.BeginsWith(hazard.SceneObject));
     }
 }

@@ -57,6 +57,7 @@ public static class FireballPrefab
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        body.ContinuousDetection = true;
         bullet.bulletRb = body;
 
         BuildLook(world, root.Node);

@@ -57,10 +57,12 @@ public static class ShieldPrefab
         armor.impactDistance = ImpactDistance;
         armor.removeDelay = RemoveDelay;
 
-        // Moved by code; the body only carries the contacts with the mobs it meets.
+        // Moved by code; the body only carries the contacts with the mobs it meets (swept: a quick drag
+        // across a runner still meets him).
         var body = root.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        body.ContinuousDetection = true;
         armor.armorRb = body;
 
         var collider = world.CreateObject("Collider", root.Node);

@@ -12,8 +12,8 @@ internal static class PhysicsTuning
     public const int HullSampleSubdivisions = 3;
     /// <summary>A hull whose largest extent is below this (m) counts as small and keeps fewer points.</summary>
     public const float SmallHullSize = 0.45f;
-    /// <summary>Most points a small hull keeps before it is sampled, and the sampling's subdivisions (level 2: up to 162 directions).</summary>
-    public const int SmallHullMaxPoints = 64, SmallHullSampleSubdivisions = 2;
+    /// <summary>Most points a small hull keeps before it is sampled, and the sampling's subdivisions (level 1: up to 42 directions, flat enough facets that a piece settles and sleeps).</summary>
+    public const int SmallHullMaxPoints = 64, SmallHullSampleSubdivisions = 1;
     /// <summary>Subdivisions of the hull drawn in the debug view.</summary>
     public const int HullDebugSubdivisions = 2;
     /// <summary>Thickness (m) given to flat hulls and mesh-less convex colliders.</summary>

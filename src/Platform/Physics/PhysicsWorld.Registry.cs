@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
         j.AffectedByGravity = false; // gravity is ours, see PhysicsWorld.Gravity
         j.Friction = rb.Friction;
         j.Restitution = rb.Restitution;
-        j.EnableCcd = rb.ContinuousDetection;
+        j.EnableCcd = rb.UsesEngineCcd;
         j.Position = node.Position.ToJ();
         j.Orientation = node.Rotation.ToJ();
         var (v, w) = rb.StoredVelocities;
@@ -380,6 +380,7 @@ public sealed partial class PhysicsWorld
     {
         var rb = b.Component!;
         b.J.MotionType = rb.MotionType;
+        b.J.EnableCcd = rb.UsesEngineCcd;
         if (rb.IsKinematic)
         {
             rb.ClearForces();

@@ -99,8 +99,11 @@ public sealed class RigidBody : Component, IEnableHandler
     public bool ContinuousDetection
     {
         get => _continuous;
-        set { _continuous = value; if (Body is { } b) b.J.EnableCcd = value; }
+        set { _continuous = value; if (Body is { } b) b.J.EnableCcd = UsesEngineCcd; }
     }
+
+    // A kinematic body sweeps by our own cast; the engine's speculative contacts are for dynamic ones.
+    internal bool UsesEngineCcd => _continuous && !_isKinematic;
 
     /// <summary>Linear velocity in m/s (of the centre of mass); for kinematic bodies, the velocity of their last move.</summary>
     public Vector3 Velocity

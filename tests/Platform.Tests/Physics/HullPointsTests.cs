@@ -10,7 +10,7 @@ public sealed class HullPointsTests
 {
     [Theory]
     [InlineData(40, 0.15f, 40)]      // few points: all kept
-    [InlineData(400, 0.15f, 162)]    // a small piece: sampled hard
+    [InlineData(400, 0.15f, 42)]     // a small piece: sampled hard
     [InlineData(400, 1.0f, 300)]     // a large piece: sampled to the usual bound
     [InlineData(200, 1.0f, 200)]     // a large piece under the bound: all kept
     public void HullPoints_KeepNoMoreThanTheSizeNeeds(int vertices, float radius, int most)
@@ -31,8 +31,9 @@ public sealed class HullPointsTests
         hull.Mesh = TestMeshes.Ball(400, 0.15f, Vector3.Zero);
         piece.AddComponent<RigidBody>();
         Run(world, 2f);
-        // Resting on the ground at its radius: the sampled hull is still the ball.
-        Assert.InRange(piece.Node.Position.Y, 0.13f, 0.17f);
+        // Resting near its radius: the sampled hull is inscribed in the ball (a round piece is the worst case; a
+        // limb's slice keeps its corners), never sunk through the ground or floating.
+        Assert.InRange(piece.Node.Position.Y, 0.09f, 0.16f);
         Assert.Null(hull.DebugLineBuffer);
         var shapes = new List<ColliderDebugShape>();
         world.Physics.GetDebugShapes(shapes);

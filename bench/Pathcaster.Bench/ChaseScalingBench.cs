@@ -57,9 +57,12 @@ internal static class ChaseScalingBench
                 chasers.Add((e, spot));
             }
             int revives = 0;
+            var parts = new double[7];
+            var engine = new Dictionary<string, double>();
             var steps = new List<double>();
             var frameTimes = new List<double>();
             var physics = world.Physics;
+            if (Environment.GetEnvironmentVariable("BENCH_MT") == "1") physics.MultiThreaded = true;
             for (int f = 0; f < WarmFrames + frames; f++)
             {
                 if (f % ResetFrames == 0)
@@ -78,9 +81,20 @@ internal static class ChaseScalingBench
                 if (!logic.player.isLive) { revives++; logic.Continue(); }
                 if (f < WarmFrames) continue;
                 frameTimes.Add(ms);
-                if (physics.StepCount == before + 1) steps.Add(physics.LastStepMilliseconds);
+                if (physics.StepCount == before + 1)
+                {
+                    steps.Add(physics.LastStepMilliseconds);
+                    var p = physics.StepParts;
+                    parts[0] += p.Registrations; parts[1] += p.Prepare; parts[2] += p.Engine; parts[3] += p.WriteBack;
+                    parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
+                    foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
+                }
             }
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
+            if (steps.Count > 0)
+                Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
+            if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
+                Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));
         }
     }
 }

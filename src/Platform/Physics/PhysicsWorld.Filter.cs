@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
         {
             if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
             if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false; // triggers never push; their own pass finds them
+            // The engine makes no contact unless one side is dynamic; our own query finds the rest, so a
+            // crowd of animated limbs costs the broad phase nothing more than this test.
+            if (a.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic && b.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
             return owner.ShouldCollide(a, b);
         }
     }

@@ -27,9 +27,26 @@ public sealed partial class PhysicsWorld
         }
         j.BuiltOwn = own;
         j.BuiltOther = other;
+        UpdateJointActivity(j);
         own.Joints.Add(j);
         other.Joints.Add(j);
         if (!j.EnableCollision) AddJointedPair(own, other);
+    }
+
+    /// <summary>
+    /// A joint between two animated (kinematic) bones holds nothing: both follow their skeleton. Its
+    /// constraints stay in the world, keeping the frames their limits were built in, but the solver
+    /// skips them until a side turns dynamic (a crowd of runners would otherwise cost most of a step).
+    /// </summary>
+    private static void UpdateJointActivity(Joint j)
+    {
+        if (j.BuiltOwn is not { } own || j.BuiltOther is not { } other) return;
+        bool active = own.IsDynamic || other.IsDynamic;
+        foreach (var c in j.Constraints)
+        {
+            if (!c.IsValid || c.IsEnabled == active) continue;
+            c.IsEnabled = active;
+        }
     }
 
     private void TearDownJoint(Joint j)

@@ -394,6 +394,7 @@ public sealed partial class PhysicsWorld
             rb.MoveTargetPosition = null;
             rb.MoveTargetRotation = null;
         }
+        foreach (var j in b.Joints) UpdateJointActivity(j);
         b.J.SetActivationState(true);
     }
 }

@@ -70,6 +70,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
 
+    /// <summary>Where the last step's time went, milliseconds: registrations, preparing bodies, the engine's step, write-back, kinematic contacts, triggers and pairs, handlers.</summary>
+    public (double Registrations, double Prepare, double Engine, double WriteBack, double KinematicContacts, double Triggers, double Handlers) StepParts { get; private set; }
+
+    private static double ToMs(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>Wall-clock length of the last step, milliseconds, contact handlers included (for frame-cost harnesses).</summary>
     public double LastStepMilliseconds { get; private set; }
 
@@ -81,14 +86,22 @@ public sealed partial class PhysicsWorld : IDisposable
         ProcessRegistrations();
         if (dt != _lastDt) ChangeStepLength(dt);
         SyncStatics();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareMovingBodies(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt, MultiThreaded);
         SleepRestingBodies(dt);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBackMovingBodies();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         FindKinematicContacts();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         FindTriggerOverlaps();
         ResolvePairs();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
         DeliverEvents();
+        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepParts = (ToMs(started, t0), ToMs(t0, t1), ToMs(t1, t2), ToMs(t2, t3), ToMs(t3, t4), ToMs(t4, t5), ToMs(t5, t6));
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 

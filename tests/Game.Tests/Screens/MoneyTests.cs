@@ -35,6 +35,23 @@ public sealed class MoneyTests
         Assert.True(f.Money.IsAddMoneyOnly);
     }
 
+    [Theory]
+    [InlineData(1f, 150)]
+    [InlineData(1f, 7)]
+    // Frames of a sixth of a second: several coins land in one frame, but one is credited per frame,
+    // so some are still on their way when the collect ends; they are paid all the same.
+    [InlineData(10f, 150)]
+    public void AddMoneyAnim_WithEightCoins_CreditsTheWholeAmount(float timeScale, int amount)
+    {
+        using var f = new MoneyFixture(coins: Money.MaxCoins);
+        Pathcaster.Platform.Time.Time.TimeScale = timeScale;
+
+        f.RunFlyIn(() => f.Money.AddMoneyAnim(amount));
+
+        Assert.Equal(amount, f.Money.Value);
+        Assert.Equal(amount, SaveSystem.ins.save.money);
+    }
+
     [Fact]
     public void AddMoneyAnim_FromARectangle_MovesTheStartForGood()
     {

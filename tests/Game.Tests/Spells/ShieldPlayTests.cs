@@ -82,13 +82,13 @@ public sealed class ShieldPlayTests
         }
     }
 
-    private sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks, HashSet<MobParameter> Struck);
+    internal sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks, HashSet<MobParameter> Struck);
 
     /// <summary>
     /// While the current section has a living enemy, the finger holds in front of the hero and drifts
     /// towards the nearest enemy's side; once the section is clear it is lifted, before the walk.
     /// </summary>
-    private static PlayStats PlayLevel(HeadlessHost host, GameLogic logic)
+    internal static PlayStats PlayLevel(HeadlessHost host, GameLogic logic)
     {
         var player = logic.player;
         bool down = false;
@@ -129,7 +129,7 @@ public sealed class ShieldPlayTests
             }
             return false;
         }, 150f);
-        Assert.True(won, $"level 1 was not won with the shield ({holds} holds)");
+        Assert.True(won, $"level {logic.LevelNumber} was not won with the shield ({holds} holds)");
         return new PlayStats(holds, raised, player.LastBullet is null ? 0 : 1, knocks, struck);
     }
 

@@ -35,8 +35,9 @@ public sealed class ServiceStartUpTests
         Assert.True(services.AppAnalytics.IsCollectionEnabled);
         texts = log.Texts.ToList();
         int ready = texts.IndexOf("RemoteConfig configured and ready!");
+        // The banner's callbacks arrive on their own clock and may fall between the configuration's lines.
         Assert.Equal(new[] { "Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason", "Current Data:", $"{GraceLevelKey} - {GraceLevel}" },
-            texts.Skip(ready + 1).Take(5));
+            texts.Skip(ready + 1).Where(t => !t.StartsWith(AdsManager.LogPrefix, StringComparison.Ordinal)).Take(5));
     }
 
     [Fact]

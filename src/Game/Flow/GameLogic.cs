@@ -93,6 +93,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.ins.setting.SetHaptic(SaveSystem.ins.save.isHaptic);
         UIManager.ins.setting.IsSound = SaveSystem.ins.save.isSound;
         UIManager.Level = SaveSystem.ins.save.level;
+        spellManager?.Initialize();
     }
 
     /// <summary>Builds a fresh level and puts the game in the main menu.</summary>
@@ -162,6 +163,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     public void StartAction()
     {
         if (isAction || isGame) return;
+        // A pending spell unlock rebuilds the level when its video answers: no fight may start before.
+        if (spellManager is { IsLockUnlockGroup: true }) return;
         isAction = true;
         StartLevel();
     }

@@ -12,6 +12,7 @@ public sealed partial class UIManager
         setting.ActiveSetting = true;
         ActiveLevel = true;
         GameLevel = false;
+        if (Shop is { } shop) shop.IsActive = true;
     }
 
     /// <summary>The HUD, when the level starts and after a revive.</summary>
@@ -24,6 +25,7 @@ public sealed partial class UIManager
         setting.ActiveSetting = false;
         ActiveLevel = true;
         GameLevel = true;
+        HideShopButton();
     }
 
     /// <summary>The completed panel, when the level's finish sequence has ended.</summary>
@@ -40,6 +42,7 @@ public sealed partial class UIManager
         GameLevel = false;
         panelCompleteGo.SetActive(true);
         panelFailedGo.SetActive(false);
+        HideShopButton();
     }
 
     /// <summary>The failed panel, with the revive or the plain try-again choice.</summary>
@@ -55,5 +58,6 @@ public sealed partial class UIManager
         GameLevel = false;
         panelCompleteGo.SetActive(false);
         panelFailedGo.SetActive(true);
+        HideShopButton();
     }
 }

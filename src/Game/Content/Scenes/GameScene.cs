@@ -34,6 +34,7 @@ public static partial class GameScene
         // HUD's full-screen rectangle that lies under everything else on screen in play.
         var screens = ScreensBuilder.Build(world, logic);
         BindServices(world, logic, screens);
+        BindShop(world, logic, player, screens);
         BindRewards(world, logic, screens, spells);
 
         // One finger: a swipe throws a fireball, a hold raises the shield and a drag steers it. The tap

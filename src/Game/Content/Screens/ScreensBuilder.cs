@@ -23,6 +23,7 @@ public static class ScreensBuilder
         var menu = MainMenuScreen.Build(world, root);
         var level = BuildLevelCaption(world, root);
         var end = EndScreen.Build(world, root);
+        var shop = ShopScreen.Build(world, root, menu.ShopSlot, ShopContent.Tabs);
         var money = MoneyCounterScreen.Build(world, root, root);
         var noInternet = AlarmScreen.Build(world, root, "NoInternetAlarm", AlarmScreen.NoInternetText);
         var noStore = AlarmScreen.Build(world, root, "NoInitIAPAlarm", AlarmScreen.NoStoreText);
@@ -61,7 +62,7 @@ public static class ScreensBuilder
         ui.debugTextUI = debug;
 
         Bind(ui, logic, menu, end);
-        return new ScreenSet(ui, hud, menu, end, pause);
+        return new ScreenSet(ui, hud, menu, end, pause) { Shop = shop };
     }
 
     private static Label BuildLevelCaption(World world, SceneNode root)

@@ -9,7 +9,9 @@ public sealed partial class GameLogic
     // From the grace level on, a freshly built level starts the countdown unless one already runs.
     private void StartGraceTimer()
     {
-        if (AdsManager.ins is not { isActive: true } ads || Config.ins is not { } config) return;
+        var ads = AdsManager.ins;
+        var config = Config.ins;
+        if (!ads.isActive) return;
         var interstitials = ads.interstitialAds;
         if (UIManager.Level >= config.GetRemoteConfigInt(config.adsConfig.intGraceLevel.name) && !interstitials.isTimerAds)
             interstitials.StartTimerAds(config.GetRemoteConfigInt(config.adsConfig.intGraceTime.name));
@@ -18,7 +20,8 @@ public sealed partial class GameLogic
     // The game does not wait for it: the advert holds the game, and play goes on when it closes.
     private static void ShowInStageAdvert()
     {
-        if (AdsManager.ins?.interstitialAds is not { isReadyShowAds: true } interstitials || Config.ins is not { } config) return;
+        if (AdsManager.ins.interstitialAds is not { isReadyShowAds: true } interstitials) return;
+        var config = Config.ins;
         if (config.GetRemoteConfigBool(config.adsConfig.isIntInStage.name)) interstitials.ShowAds(InStagePlacement, null);
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class GameLogic
             _ => (ProgressionStatus.Fail, "fail"),
         };
         services.GameAnalytics.NewProgressionEvent(status, stage);
-        if (Config.ins is { } config && config.isAnalyticsInitialized)
+        if (Config.ins.isAnalyticsInitialized)
             services.AppAnalytics.LogEvent(StageEvent, parameter, stage);
     }
 }

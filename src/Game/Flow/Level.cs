@@ -123,7 +123,7 @@ public sealed class Level : Component
     /// <summary>Continues the finish sequence: an interstitial first when one may show, whose close leads on through <see cref="onEndEvent"/>.</summary>
     public void DeactivePortalEvent()
     {
-        if (AdsManager.ins?.interstitialAds is { isReadyShowAds: true } interstitials)
+        if (AdsManager.ins.interstitialAds is { isReadyShowAds: true } interstitials)
         {
             interstitials.ShowAds("endLevel", onEndEvent);
             return;

@@ -29,8 +29,8 @@ public sealed partial class UIManager
     public void ClickButtonTryAgain()
     {
         // The remote flag is read only when an advert could show at all.
-        if (AdsManager.ins?.interstitialAds is { isReadyShowAds: true } interstitials && Config.ins is { } config
-            && config.GetRemoteConfigBool(config.adsConfig.isShowIntIfFail.name))
+        if (AdsManager.ins.interstitialAds is { isReadyShowAds: true } interstitials
+            && Config.ins.GetRemoteConfigBool(Config.ins.adsConfig.isShowIntIfFail.name))
         {
             PlayHaptic(HapticPreset.Light);
             ActiveReviveButton(false);
@@ -56,7 +56,7 @@ public sealed partial class UIManager
     /// </summary>
     public void ClickReviveRVButton()
     {
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(RevivePlacement);
         if (rewarded is not null && IsRewardedVideoAvailable())
         {

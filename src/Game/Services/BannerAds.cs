@@ -60,7 +60,7 @@ public sealed class BannerAds : Component, IDestroyHandler
         mediation = null;
     }
 
-    private static bool IsAdsActive => AdsManager.ins is { } ads && ads.isActive;
+    private static bool IsAdsActive => AdsManager.ins.isActive;
 
     private void BannerAdLoadedEvent()
     {

@@ -63,7 +63,8 @@ public sealed class InterstitialAds : Component, IDestroyHandler
     {
         if (!IsAdsActive) return;
         int level = UIManager.Level;
-        if (Config.ins is { } config && level <= config.GetRemoteConfigInt(config.adsConfig.intGraceLevel.name))
+        var config = Config.ins;
+        if (level <= config.GetRemoteConfigInt(config.adsConfig.intGraceLevel.name))
         {
             Services.GameAnalytics.NewDesignEvent("adsTimer:start:level", level);
             if (config.isAnalyticsInitialized) Services.AppAnalytics.LogEvent("ads_timer", "start_level", (long)level);
@@ -92,7 +93,8 @@ public sealed class InterstitialAds : Component, IDestroyHandler
     /// <summary>Bounds a running countdown by the grace time, once the remote values are readable.</summary>
     public void UpdateTimerCurremtTime()
     {
-        if (!isTimerAds || Config.ins is not { } config) return;
+        if (!isTimerAds) return;
+        var config = Config.ins;
         int grace = config.GetRemoteConfigInt(config.adsConfig.intGraceTime.name);
         if (currentTimerAds > grace) SetTimer(grace);
     }
@@ -164,7 +166,7 @@ public sealed class InterstitialAds : Component, IDestroyHandler
         onAction = null;
         action?.Invoke();
         nameEvent = "";
-        if (Config.ins is { } config) SetTimer(config.GetRemoteConfigInt(config.adsConfig.cooldownBetweenINTs.name));
+        SetTimer(Config.ins.GetRemoteConfigInt(Config.ins.adsConfig.cooldownBetweenINTs.name));
         isCloseAdsAction = false;
     }
 
@@ -234,6 +236,6 @@ public sealed class InterstitialAds : Component, IDestroyHandler
     private static string Code(AdError error) => error.Code.ToString(CultureInfo.InvariantCulture);
     private static IServiceSet Services => GameServices.Current;
     private static IAdMediation Ads => GameServices.Current.AdMediation;
-    private static bool IsAdsActive => AdsManager.ins is { } ads && ads.isActive;
-    private static bool IsAnalyticsReady => Config.ins is { isAnalyticsInitialized: true };
+    private static bool IsAdsActive => AdsManager.ins.isActive;
+    private static bool IsAnalyticsReady => Config.ins.isAnalyticsInitialized;
 }

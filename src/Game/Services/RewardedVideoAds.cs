@@ -106,8 +106,8 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
 
     private void RestartInterstitialCountdown()
     {
-        if (AdsManager.ins?.interstitialAds is { } interstitials && Config.ins is { } config)
-            interstitials.SetTimer(config.GetRemoteConfigInt(config.adsConfig.cooldownAfterRVs.name));
+        if (AdsManager.ins.interstitialAds is { } interstitials)
+            interstitials.SetTimer(Config.ins.GetRemoteConfigInt(Config.ins.adsConfig.cooldownAfterRVs.name));
     }
 
     // The network never said the video ended: it is taken off the screen and the caller hears "no reward".
@@ -166,5 +166,5 @@ public sealed class RewardedVideoAds : Component, IDestroyHandler
     internal void RewardedVideoAdClickedEvent(AdPlacement placement) => Log.Line(AdsManager.LogPrefix + "I got RewardedVideoAdClickedEvent, name = " + placement.RewardName);
 
     private static IAdMediation Ads => GameServices.Current.AdMediation;
-    private static bool IsAnalyticsReady => Config.ins is { isAnalyticsInitialized: true };
+    private static bool IsAnalyticsReady => Config.ins.isAnalyticsInitialized;
 }

@@ -37,6 +37,7 @@ internal sealed class SpineFixture : IDisposable
             tune?.Invoke(Player);
             Logic = GameScene.BuildController(world, Player, levels.Select((l, i) => LevelTemplate($"Level{i + 1}", l)).ToArray());
             Screens = ScreensBuilder.Build(world, Logic);
+            GameScene.BindServices(world, Logic, Screens);
         }
         Host.RunFrames(1);
     }

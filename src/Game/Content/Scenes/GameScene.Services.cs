@@ -44,7 +44,7 @@ public static partial class GameScene
         isIntInStage = new() { name = AdsDefaults.IntInStageKey, defaultValue = AdsDefaults.IntInStage },
     };
 
-    private static void BindServices(World world, GameLogic logic, ScreenSet screens)
+    public static void BindServices(World world, GameLogic logic, ScreenSet screens)
     {
         var config = world.CreateObject<Config>("Config");
         config.adsConfig = DefaultAdsConfig();

@@ -118,16 +118,36 @@ internal sealed class BenchGame : IDisposable
         throw new InvalidOperationException($"level {number} was not won");
     }
 
-    /// <summary>From the completed screen to the next level's running fight.</summary>
+    /// <summary>From the completed screen (collect on the wheel, leave the unlock panel) to the next level's running fight.</summary>
     public void ContinueToNext()
     {
         int n = Logic.LevelNumber;
         Host.Step(0.5f);
-        var next = UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")!.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center;
-        Tap(next);
+        var wheel = (CurrencyMultiplierMoneyUI)UIManager.ins.currencyMoneyUI!;
+        if (!Host.RunUntil(() => wheel.buttonGo.ActiveInHierarchy, 5f)) throw new InvalidOperationException("the wheel's collect did not show");
+        Host.Step(0.2f);
+        Tap(wheel.buttonGo);
+        var unlock = Logic.unlockManager!;
+        Host.RunUntil(() => Logic.LevelNumber == n + 1 || (unlock.panelGo.ActiveInHierarchy && !unlock.IsAddUnlockAnim && LeaveButton(unlock) is not null), 8f);
+        if (Logic.LevelNumber == n)
+        {
+            Host.Step(0.2f);
+            if (LeaveButton(unlock) is { } leave) Tap(leave);
+        }
         if (!Host.RunUntil(() => Logic.LevelNumber == n + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f))
             throw new InvalidOperationException($"continue after level {n} did not lead to the next menu");
         TapToPlay();
+    }
+
+    private void Tap(Platform.Scene.SceneObject target) => Tap(target.GetComponent<RectNode>()!.ScreenRect.Center);
+
+    // The button a player leaving at once taps: the close, or the decline beside an offer.
+    private static Platform.Scene.SceneObject? LeaveButton(UnlockManager unlock)
+    {
+        if (unlock.nextButtonGo.ActiveInHierarchy) return unlock.nextButtonGo;
+        if (unlock.addUnlockButtonGo.ActiveInHierarchy) return unlock.addUnlockButtonGo.Node.FindChild("ButtonDecline")!.SceneObject;
+        if (unlock.ulockButtonGo.ActiveInHierarchy) return unlock.ulockButtonGo.Node.FindChild("ButtonDecline")!.SceneObject;
+        return null;
     }
 
     public void Dispose()

@@ -17,7 +17,8 @@ internal static class Program
         GameOptions game;
         try
         {
-            game = GameOptions.Parse(args, out var hostArgs);
+            // The window warms the fight's hot paths while its loading screen shows.
+            game = GameOptions.Parse(args, out var hostArgs) with { WarmUp = true };
             options = DesktopHostOptions.Parse(hostArgs);
             if (options.Scene is not (null or "game" or "showcase" or "poses-hero" or "poses-enemy"))
                 throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game', 'showcase', 'poses-hero' or 'poses-enemy'.");

@@ -28,11 +28,20 @@ public static class GameHost
         }
     }
 
+    // On the loader's thread, while the loading bar fills: the warm-up, then the level files.
+    private static object? WarmThenPrepare()
+    {
+        double ms = HotPathWarmUp.Run();
+        if (ms > 0) Platform.Storage.Log.Line($"Warm-up of the fight's hot paths: {ms:F0} ms");
+        return GameScene.Prepare();
+    }
+
     /// <summary>Makes the loading and game scenes known to a world; the game scene gets the run's switches.</summary>
     public static void RegisterScenes(World world, GameOptions? options = null)
     {
         var run = options ?? GameOptions.Default;
         world.Scenes.Register(new SceneDefinition("Loading", LoadingSceneIndex, LoadingScene.Build));
-        world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, (w, prepared) => GameScene.Build(w, prepared, run), GameScene.Prepare));
+        world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, (w, prepared) => GameScene.Build(w, prepared, run),
+            run.WarmUp ? WarmThenPrepare : GameScene.Prepare));
     }
 }

@@ -16,6 +16,9 @@ public sealed record GameOptions
     /// <summary>Every spell can be cast for this run; the save keeps the player's real progress.</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>The loading screen first runs the fight's hot paths once in a throwaway world (the window's runs do).</summary>
+    public bool WarmUp { get; init; }
+
     /// <summary>The level number the run starts at, or null for the saved one.</summary>
     public int? Level { get; init; }
 

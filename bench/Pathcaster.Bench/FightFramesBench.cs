@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Pathcaster.Game;
+
+namespace Pathcaster.Bench;
+
+/// <summary>
+/// Real fights played headless through the pointer: every frame's cost (logic and physics; there is no
+/// drawing headless), the first level (cold: the first cuts of the process) apart from the later ones
+/// (warm), and the worst frame around the first cut. With "warm-up" the loading screen's warm-up runs first.
+/// </summary>
+internal static class FightFramesBench
+{
+    public static void Run(int levels, bool warmUp)
+    {
+        double warmMs = 0;
+        var start = Stopwatch.StartNew();
+        if (warmUp) warmMs = HotPathWarmUp.Run();
+        using var game = new BenchGame();
+        double startMs = start.Elapsed.TotalMilliseconds;
+        game.TapToPlay();
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var physicsCold = new List<double>();
+        var physicsWarm = new List<double>();
+        double firstCutFrame = 0;
+        bool firstCutSeen = false;
+        int firstCutCountdown = -1;
+        var physics = game.Host.World.Physics;
+        for (int level = 1; level <= levels; level++)
+        {
+            var frames = level == 1 ? cold : warm;
+            var steps = level == 1 ? physicsCold : physicsWarm;
+            game.WinLevel(() =>
+            {
+                long before = physics.StepCount;
+                long t0 = Stopwatch.GetTimestamp();
+                game.Host.RunFrames(1);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                frames.Add(ms);
+                if (physics.StepCount > before) steps.Add(physics.LastStepMilliseconds);
+                // The first swipe's fireball meets its enemy within about a second: keep the worst frame of it.
+                if (!firstCutSeen && BenchGame.Logic.player.isActiveBullet) { firstCutSeen = true; firstCutCountdown = 90; }
+                if (firstCutCountdown > 0) { firstCutFrame = Math.Max(firstCutFrame, ms); firstCutCountdown--; }
+            });
+            if (level < levels) game.ContinueToNext();
+        }
+        Console.WriteLine($"fight-frames{(warmUp ? " (warm-up " + warmMs.ToString("F0") + " ms)" : "")}: start to menu {startMs:F0} ms");
+        Console.WriteLine($"  frames, level 1 (cold): {Percentiles.Of(cold)}");
+        Console.WriteLine($"  frames, levels 2..{levels} (warm): {Percentiles.Of(warm)}");
+        Console.WriteLine($"  physics steps, level 1: {Percentiles.Of(physicsCold)}");
+        Console.WriteLine($"  physics steps, later:   {Percentiles.Of(physicsWarm)}");
+        Console.WriteLine($"  worst frame of the first cut: {firstCutFrame:F3} ms");
+    }
+}

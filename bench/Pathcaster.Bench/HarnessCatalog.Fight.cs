@@ -1,0 +1,13 @@
+namespace Pathcaster.Bench;
+
+internal static partial class HarnessCatalog
+{
+    // dotnet run -c Release --project bench/Pathcaster.Bench -- fight-frames [levels]
+    // dotnet run -c Release --project bench/Pathcaster.Bench -- fight-frames-warm [levels]
+    // Real fights through the pointer, headless: frame and physics-step percentiles, cold and warm, the first cut's frame.
+    private static void RegisterFight()
+    {
+        FrameHarness.RegisterTable("fight-frames", levels => FightFramesBench.Run(levels == 600 ? 3 : levels, warmUp: false));
+        FrameHarness.RegisterTable("fight-frames-warm", levels => FightFramesBench.Run(levels == 600 ? 3 : levels, warmUp: true));
+    }
+}

@@ -42,7 +42,7 @@ public static partial class DesktopHost
             string? dataFolder = null, folderFault = null;
             try { dataFolder = DataFolder.DefaultPath(); }
             catch (DataFolderException e) { folderFault = e.Message; }
-            session = new WindowSession(options, dataFolder);
+            session = new WindowSession(options, dataFolder, keepsLog: folderFault is null);
             if (folderFault is not null) session.World.ReportStartFault(folderFault);
             else
             {
@@ -75,7 +75,7 @@ public static partial class DesktopHost
         private int _appliedFps = -1;
         private bool _disposed;
 
-        internal WindowSession(DesktopHostOptions options, string? dataFolder)
+        internal WindowSession(DesktopHostOptions options, string? dataFolder, bool keepsLog)
         {
             _options = options;
             _renderer = new SceneRenderer(_cache);
@@ -93,7 +93,7 @@ public static partial class DesktopHost
             // The local stand-ins of the outside services, drawn in the window through their overlays.
             Services = new Services.LocalServices(World);
             HostOverlays.Add(new NoticeOverlay());
-            World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message));
+            World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message, keepsLog ? World.Log.FilePath : null));
         }
 
         internal World World { get; }

@@ -14,13 +14,18 @@ public sealed class StartFaultOverlay : IHostOverlay
     public const int OverlayOrder = 10_000;
     /// <summary>Title of the screen.</summary>
     public const string Title = "Pathcaster cannot start";
-    /// <summary>Last line of the screen.</summary>
-    public const string Hint = "Close the window to quit. The message is also in Player.log.";
+    /// <summary>Last line of the screen (the log's path follows when the message was written to one).</summary>
+    public const string Hint = "Close the window to quit.";
 
     private readonly string _message;
+    private readonly string _hint;
 
-    /// <summary>A screen for a fault's message.</summary>
-    public StartFaultOverlay(string message) => _message = message ?? throw new ArgumentNullException(nameof(message));
+    /// <summary>A screen for a fault's message, and the log file it was written to (null when none lasts).</summary>
+    public StartFaultOverlay(string message, string? logPath = null)
+    {
+        _message = message ?? throw new ArgumentNullException(nameof(message));
+        _hint = logPath is null ? Hint : Hint + " The message is also in " + logPath;
+    }
 
     /// <inheritdoc />
     public int Order => OverlayOrder;
@@ -44,7 +49,7 @@ public sealed class StartFaultOverlay : IHostOverlay
             if (y < margin + lineH * 2) break;
             canvas.Text(line, margin, y, w - 2 * margin, lineH, body, Color.White, TextAnchor.MiddleLeft);
         }
-        var hint = TextWrap.Lines(Hint, w - 2 * margin, body * 0.85f, canvas.MeasureText);
+        var hint = TextWrap.Lines(_hint, w - 2 * margin, body * 0.85f, canvas.MeasureText);
         for (int i = 0; i < hint.Count; i++)
             canvas.Text(hint[i], margin, margin + (hint.Count - 1 - i) * lineH, w - 2 * margin, lineH, body * 0.85f, new Color(0.75f, 0.75f, 0.8f), TextAnchor.MiddleLeft);
     }

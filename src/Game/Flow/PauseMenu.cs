@@ -106,11 +106,11 @@ public sealed class PauseMenu : Component, IStart, IDestroyHandler, IApplication
     public void Update()
     {
         // Start-up or a rebuild may have ended the fight under an open menu: never hold a game that is not played.
-        if (isOpen && GameLogic.ins is { isGame: false }) Close();
+        if (isOpen && !GameLogic.ins.isGame) Close();
     }
 
     /// <summary>A fight runs, no full-screen advert covers it and nothing else holds it.</summary>
-    private static bool CanPause => GameLogic.ins is { isGame: true } && !IsAdvertShowing && !Hold.IsHeld;
+    private static bool CanPause => GameLogic.ins.isGame && !IsAdvertShowing && !Hold.IsHeld;
 
     private static bool IsAdvertShowing =>
         GameServices.HasCurrent && GameServices.Current.AdMediation is LocalAdMediation { CurrentAd: not null };

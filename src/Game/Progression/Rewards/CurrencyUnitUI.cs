@@ -59,7 +59,7 @@ public class CurrencyUnitUI : Component
             GetCurrency(false);
             return;
         }
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(nameAction);
         if (rewarded is not null && UIManager.IsRewardedVideoAvailable())
         {

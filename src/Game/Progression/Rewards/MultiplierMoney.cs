@@ -44,7 +44,7 @@ public class MultiplierMoney : Component
         Log.Line("ClickButton  " + (isRv ? "True" : "False"));
         if (isRv)
         {
-            AdsManager.ins?.rewardedVideo?.ClickShowAds(nameAction);
+            AdsManager.ins.rewardedVideo?.ClickShowAds(nameAction);
             if (UIManager.IsRewardedVideoAvailable())
             {
                 UIManager.PlayHaptic(HapticPreset.Success);
@@ -69,7 +69,7 @@ public class MultiplierMoney : Component
     {
         buttonGo.SetActive(false);
         buttonRVGo.SetActive(false);
-        AdsManager.ins?.rewardedVideo?.ShowAds(nameAction, onClickButtonEvent);
+        AdsManager.ins.rewardedVideo?.ShowAds(nameAction, onClickButtonEvent);
     }
 
     /// <summary>The video's answer: rewarded, the panel closes and collects; not rewarded, both buttons come back.</summary>

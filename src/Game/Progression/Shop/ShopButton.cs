@@ -44,7 +44,7 @@ public sealed class ShopButton : Component
         }
         if (parameter.progress < parameter.maxProgress - Parameter.ReadyToUnlockPoints) return;
         string placement = UnlockPlacement + parameter.name;
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(placement);
         if (rewarded is not null && UIManager.IsRewardedVideoAvailable())
         {

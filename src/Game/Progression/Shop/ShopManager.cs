@@ -112,7 +112,7 @@ public sealed partial class ShopManager : Component
         if (isUnlockRandom || isLockUnlockGroup) return;
         UIManager.PlayHaptic(HapticPreset.Light);
         Log.Line("Deactive ShopPanel");
-        var interstitial = AdsManager.ins?.interstitialAds;
+        var interstitial = AdsManager.ins.interstitialAds;
         if (interstitial is not null && interstitial.isReadyShowAds) interstitial.ShowAds(ExitShopPlacement, onDeactiveEvent);
         else DeactiveEvent();
     }
@@ -222,7 +222,7 @@ public sealed partial class ShopManager : Component
         itemGroup = GetSelectedGroup();
         int amount = itemGroup?.addMoney ?? 0;
         string placement = AddMoneyPlacement + amount.ToString(CultureInfo.InvariantCulture);
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(placement);
         if (rewarded is not null && itemGroup is not null && UIManager.IsRewardedVideoAvailable())
         {
@@ -254,7 +254,7 @@ public sealed partial class ShopManager : Component
         if (isLockUnlockGroup) return;
         unlockGroup = group ?? GetSelectedGroup();
         string placement = UnlockPlacement + (unlockGroup?.Name ?? "");
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(placement);
         if (rewarded is not null && unlockGroup is not null && UIManager.IsRewardedVideoAvailable())
         {
@@ -280,7 +280,7 @@ public sealed partial class ShopManager : Component
         RefreshSaveParameters();
         ActiveButtonUnlock();
         ActiveAlert();
-        GameLogic.ins?.GenerationLevel();
+        GameLogic.ins.GenerationLevel();
     }
 
     /// <summary>The buy, money and unlock buttons of the open spell.</summary>

@@ -72,7 +72,7 @@ public sealed partial class UnlockManager
             ClickButtonNext();
             return;
         }
-        var rewarded = AdsManager.ins?.rewardedVideo;
+        var rewarded = AdsManager.ins.rewardedVideo;
         rewarded?.ClickShowAds(placement);
         if (rewarded is not null && UIManager.IsRewardedVideoAvailable())
         {

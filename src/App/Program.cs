@@ -30,6 +30,8 @@ internal static class Program
             return ExitUsage;
         }
 
+        if (game.CheckLevels) return CheckLevels();
+
         return DesktopHost.Run(options, world =>
         {
             GameHost.RegisterScenes(world, game);
@@ -59,5 +61,25 @@ internal static class Program
             }
             world.Scenes.LoadScene(GameHost.LoadingSceneIndex);
         });
+    }
+
+    // Plays every level headless from a fresh save in a folder of its own; the exit code says whether all were won.
+    private static int CheckLevels()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pathcaster-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Console.WriteLine("  #  level              result  time    gestures  enemy in kicking range");
+            var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()));
+            int expected = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
+            bool all = results.Count == expected && results.All(r => r.Won);
+            Console.WriteLine(all ? $"all {expected} levels won" : $"{results.Count(r => r.Won)} of {expected} levels won");
+            return all ? 0 : 1;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }

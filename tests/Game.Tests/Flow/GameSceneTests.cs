@@ -68,7 +68,8 @@ public sealed class GameSceneTests
     {
         var files = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
         Assert.True(files.Count >= 3);
-        Assert.All(files, f => Assert.InRange(f.Sections.Count, 2, 4));
+        // One to four fights and the finish.
+        Assert.All(files, f => Assert.InRange(f.Sections.Count, 2, 5));
         Assert.Contains(files, f => f.Sections.Any(s => s.Points.Any(p => p.Jump)));
         Assert.Equal(files.Count, LevelTemplates.FromFiles(files).Length);
     }

@@ -23,32 +23,31 @@ public sealed class FireballPlayTests
     }
 
     [Fact]
-    public void ScriptedPlayer_WinsEveryLevel_OneAfterAnother()
+    public void ScriptedPlayer_WinsEveryFireballLevel_AndBreaksWards()
     {
-        int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
-        using var folder = new TempFolder();
-        using var game = StartGame(folder.Path);
-        var host = game.Host;
+        // The levels laid out for the fireball alone; those that call for the shield or the portals are
+        // won in the level check, with every spell a player has by then.
+        var files = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
+        var fireballOnly = files.Select((f, i) => (File: f, Number: i + 1)).Where(l => !l.File.CalledSpells.Any()).ToList();
+        Assert.True(fireballOnly.Count >= files.Count / 2, $"only {fireballOnly.Count} of {files.Count} levels are for the fireball alone");
         int warded = 0, broken = 0;
-        for (int n = 1; n <= count; n++)
+        using var folder = new TempFolder();
+        using var game = new GameFixture(folder.Path);
+        foreach (var (file, number) in fireballOnly)
         {
-            Assert.Equal(n, GameLogic.ins.LevelNumber);
-            PlayLevel(host);
+            // A player who has come this far: the level number set, the level built afresh.
+            UIManager.Level = number;
+            game.Logic.GenerationLevel();
+            game.Host.Step(1f);
+            game.TapToPlay();
+            Assert.Equal(number, GameLogic.ins.LevelNumber);
+            Assert.Equal(file.Name, GameLogic.ins.gameLevel!.levelGo.Name);
+            PlayLevel(game.Host);
             var wards = GameLogic.ins.gameLevel!.sections.SelectMany(s => s.enemys).Select(e => e?.armor).OfType<EnemyArmor>().ToList();
             warded += wards.Count;
             broken += wards.Count(w => !w.isLive);
-            host.Step(0.5f);
-            CompletedScreen.Pass(host);
-            Assert.True(host.RunUntil(() => GameLogic.ins.LevelNumber == n + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f), $"continue after level {n} did not lead to the next menu");
-            // The transition uncovers the new level's menu; a player taps once it has cleared.
-            for (int tries = 0; tries < 10 && !GameLogic.ins.isGame; tries++)
-            {
-                host.Step(0.5f);
-                Tap(host, new Vector2(270f, 480f));
-            }
-            Assert.True(GameLogic.ins.isGame, $"the menu's tap did not start level {n + 1}");
         }
-        Assert.True(warded > 0, "no level has warded enemies");
+        Assert.True(warded > 0, "no fireball level has warded enemies");
         Assert.True(broken > 0, $"the player won without breaking any of the {warded} wards");
     }
 

@@ -17,6 +17,18 @@ public static class Palette
     public static readonly Color StoneDark = Color.FromHex("#6F706E");
     /// <summary>Wood of crates and barrels.</summary>
     public static readonly Color Wood = Color.FromHex("#A8733F");
+    /// <summary>Darker sand of desert walls and dunes.</summary>
+    public static readonly Color SandDark = Color.FromHex("#B89E62");
+    /// <summary>Snow of winter ground.</summary>
+    public static readonly Color Snow = Color.FromHex("#EEF3F7");
+    /// <summary>Shaded snow of the valleys below winter levels.</summary>
+    public static readonly Color SnowDark = Color.FromHex("#C3CFDA");
+    /// <summary>Ice of winter walls and ramps.</summary>
+    public static readonly Color Ice = Color.FromHex("#A9D3E6");
+    /// <summary>Grass in the evening light.</summary>
+    public static readonly Color DuskGrass = Color.FromHex("#6C7A5A");
+    /// <summary>The valley floor at dusk.</summary>
+    public static readonly Color Dusk = Color.FromHex("#4A4460");
     /// <summary>The sky and the fog.</summary>
     public static readonly Color Sky = Color.FromHex("#9CC6E8");
 

@@ -29,7 +29,10 @@ public static class DecorPrefab
     private static readonly Material Leaves = new("Leaves", Palette.GrassDark);
     private static readonly Material Wood = new("Wood", Palette.Wood);
     private static readonly Material Stone = new("Rock", Palette.StoneDark);
-    private static readonly Material ValleyGrass = new("Valley", Palette.GrassDark * 0.85f);
+    // Valley floors by colour: every copy of a level of one scenery shares one material.
+    private static readonly Dictionary<Color, Material> ValleyFloors = new();
+    /// <summary>How much darker the valley floor is than the colour it is given (it lies in the levels' shade).</summary>
+    public const float ValleyShade = 0.85f;
 
     /// <summary>Builds one piece of decor of a kind under a parent at a pose, scaled uniformly.</summary>
     public static SceneObject Build(World world, string kind, SceneNode parent, Vector3 position, Quaternion rotation, float scale = 1f)
@@ -58,13 +61,19 @@ public static class DecorPrefab
     }
 
     /// <summary>The valley floor far below the level: seen, never stood on.</summary>
-    public static void Valley(World world, SceneNode parent)
+    public static void Valley(World world, SceneNode parent, Color color)
     {
         var floor = world.CreateObject("Valley", parent);
         floor.Node.Position = new Vector3(0f, -ValleyDepth, 0f);
         var mr = floor.AddComponent<MeshRenderer>();
         mr.Mesh = Floor.Value;
-        mr.Material = ValleyGrass;
+        Material floorMaterial;
+        lock (ValleyFloors)
+        {
+            if (!ValleyFloors.TryGetValue(color, out floorMaterial!))
+                ValleyFloors[color] = floorMaterial = new Material("Valley", color * ValleyShade);
+        }
+        mr.Material = floorMaterial;
     }
 
     private static SceneNode Part(World world, SceneNode parent, Mesh mesh, Material material, Vector3 local)

@@ -9,6 +9,8 @@ public sealed class LevelFile
     [JsonPropertyName("name")] public string Name { get; set; } = "";
     /// <summary>True for a tutorial level.</summary>
     [JsonPropertyName("tutorial")] public bool Tutorial { get; set; }
+    /// <summary>Palette colour of the valley floor far below the path (the level's scenery: grass, sand, snow, dusk); none for dark grass.</summary>
+    [JsonPropertyName("valley")] public string? Valley { get; set; }
     /// <summary>Ground, walls and ramps.</summary>
     [JsonPropertyName("scenery")] public List<SceneryEntry> Scenery { get; set; } = new();
     /// <summary>The sections in play order; the last is the finish.</summary>
@@ -21,6 +23,9 @@ public sealed class LevelFile
     [JsonPropertyName("decor")] public List<ThingEntry> Decor { get; set; } = new();
     /// <summary>Where the finish portal stands.</summary>
     [JsonPropertyName("finishPortal")] public PoseEntry? FinishPortal { get; set; }
+
+    /// <summary>The spells other than the fireball that some section of the level is laid out for.</summary>
+    [JsonIgnore] public IEnumerable<string> CalledSpells => Sections.Select(s => s?.Calls).OfType<string>().Distinct();
 
     /// <summary>The file the level came from (for messages).</summary>
     [JsonIgnore] public string FileName { get; set; } = "";
@@ -62,6 +67,8 @@ public sealed class SectionEntry
     [JsonPropertyName("target")] public float[]? Target { get; set; }
     /// <summary>The section's enemies.</summary>
     [JsonPropertyName("enemies")] public List<EnemyEntry> Enemies { get; set; } = new();
+    /// <summary>The spell the section is laid out for beyond the fireball ("shield": enemies arriving together; "portals": a pit behind a choke point), or none.</summary>
+    [JsonPropertyName("calls")] public string? Calls { get; set; }
 }
 
 /// <summary>An enemy placed in a section.</summary>

@@ -16,6 +16,9 @@ public static class LevelLoader
     /// <summary>Most enemies in one section, and most props and most hazards per section of a level.</summary>
     public const int MaxPerSection = 100;
 
+    /// <summary>The spells a section may say it is laid out for.</summary>
+    public static readonly IReadOnlyList<string> CallableSpells = new[] { "shield", "portals" };
+
     private static readonly JsonSerializerOptions Options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -81,6 +84,8 @@ public static class LevelLoader
             if (points.Count == 0) throw new LevelFileException(f, $"section {s} has no points.");
             for (int p = 0; p < points.Count; p++) CheckPose(f, $"section {s} point {p}", points[p]);
             if (section.Target is not null) Position(f, $"section {s} target", section.Target);
+            if (section.Calls is not null && !CallableSpells.Contains(section.Calls))
+                throw new LevelFileException(f, $"section {s} calls for the unknown spell '{section.Calls}' (known: {string.Join(", ", CallableSpells)}).");
             var enemies = List(f, $"section {s} enemies", section.Enemies);
             if (enemies.Count > MaxPerSection) throw new LevelFileException(f, $"section {s} has {enemies.Count} enemies; at most {MaxPerSection} fit in a section.");
             if (enemies.Count > 0 && section.Target is null) throw new LevelFileException(f, $"section {s} has enemies but no target.");
@@ -106,6 +111,8 @@ public static class LevelLoader
             if (piece.Color is null || !LevelTemplates.SceneryColors.ContainsKey(piece.Color))
                 throw new LevelFileException(f, $"scenery {i} has the unknown colour '{piece.Color}' (known: {string.Join(", ", LevelTemplates.SceneryColors.Keys)}).");
         }
+        if (level.Valley is not null && !LevelTemplates.SceneryColors.ContainsKey(level.Valley))
+            throw new LevelFileException(f, $"the valley has the unknown colour '{level.Valley}' (known: {string.Join(", ", LevelTemplates.SceneryColors.Keys)}).");
         int most = MaxPerSection * sections.Count;
         CheckThings(f, "prop", List(f, "props", level.Props), PropPrefab.Kinds, most);
         CheckThings(f, "hazard", List(f, "hazards", level.Hazards), HazardPrefab.Kinds, most);

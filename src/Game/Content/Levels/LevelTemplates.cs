@@ -22,7 +22,16 @@ public static class LevelTemplates
         ["stone"] = Palette.Stone,
         ["stoneDark"] = Palette.StoneDark,
         ["wood"] = Palette.Wood,
+        ["sandDark"] = Palette.SandDark,
+        ["snow"] = Palette.Snow,
+        ["snowDark"] = Palette.SnowDark,
+        ["ice"] = Palette.Ice,
+        ["duskGrass"] = Palette.DuskGrass,
+        ["dusk"] = Palette.Dusk,
     };
+
+    /// <summary>The valley floor's colour when a level names none.</summary>
+    public const string DefaultValley = "grassDark";
 
     /// <summary>A template for each file, in order; faults name the file.</summary>
     public static Template<Level>[] FromFiles(IEnumerable<LevelFile> files) => files.Select(FromFile).ToArray();
@@ -128,7 +137,7 @@ public static class LevelTemplates
             float scale = file.Decor[i].Size is { } sz ? LevelLoader.Vec(file.FileName, $"decor {i} size", sz).X : 1f;
             DecorPrefab.Build(world, file.Decor[i].Kind, root.Node, pose.Position, pose.Rotation, scale);
         }
-        DecorPrefab.Valley(world, root.Node);
+        DecorPrefab.Valley(world, root.Node, SceneryColors[file.Valley ?? DefaultValley]);
         return root;
     }
 

@@ -7,8 +7,10 @@ public sealed record GameOptions
     public const string UnlockAllSwitch = "--unlock-all";
     /// <summary>The switch that starts the run at a level number (kept in the save, as a won level would be).</summary>
     public const string LevelSwitch = "--level";
+    /// <summary>The switch that plays every level headless with a scripted player, prints a table and exits (no window).</summary>
+    public const string CheckLevelsSwitch = "--check-levels";
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "game options: " + UnlockAllSwitch + "  " + LevelSwitch + " N";
+    public const string Usage = "game options: " + UnlockAllSwitch + "  " + LevelSwitch + " N  " + CheckLevelsSwitch;
 
     /// <summary>A run as a player has it.</summary>
     public static readonly GameOptions Default = new();
@@ -22,17 +24,21 @@ public sealed record GameOptions
     /// <summary>The level number the run starts at, or null for the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The run checks that every level can be won instead of opening the game.</summary>
+    public bool CheckLevels { get; init; }
+
     /// <summary>Takes the game's switches out of a command line; the rest is left for the host.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args, out List<string> rest)
     {
         ArgumentNullException.ThrowIfNull(args);
         rest = new List<string>(args.Count);
-        bool unlockAll = false;
+        bool unlockAll = false, checkLevels = false;
         int? level = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             if (a == UnlockAllSwitch) unlockAll = true;
+            else if (a == CheckLevelsSwitch) checkLevels = true;
             else if (a == LevelSwitch)
             {
                 string v = i + 1 < args.Count ? args[++i] : "";
@@ -42,6 +48,6 @@ public sealed record GameOptions
             }
             else rest.Add(a);
         }
-        return new GameOptions { UnlockAll = unlockAll, Level = level };
+        return new GameOptions { UnlockAll = unlockAll, Level = level, CheckLevels = checkLevels };
     }
 }

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
+using Pathcaster.Platform.UI;
+
+namespace Pathcaster.Game;
+
+/// <summary>
+/// Plays every level of the game, one after another from a fresh save, with a scripted player who
+/// swipes at the enemies on screen through the pointer, as a player with the spells of a fresh game
+/// does: the fireball is the spell every player has from the first level, so every level must yield
+/// to it. Reports per level its time, its gestures and whether an enemy came within kicking range.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>Half the swipe's length across the aimed point, pixels; its middle is the point itself.</summary>
+    public const float HalfSwipe = 90f;
+    /// <summary>Frames a swipe takes, 1/60 s each: well between a tap and a hold.</summary>
+    public const int SwipeFrames = 12;
+    /// <summary>Most game seconds one level may take before the check gives it up.</summary>
+    public const float LevelTimeout = 150f;
+    /// <summary>Game seconds the completed screen is given before the player taps Continue.</summary>
+    public const float PanelWait = 0.5f;
+
+    /// <summary>Plays the levels 1..count (every level once when count is null) in a headless game in a data folder; stops at the first lost level.</summary>
+    public static List<LevelCheckResult> Run(string dataFolder, int? count = null, Action<LevelCheckResult>? report = null)
+    {
+        using var host = GameHost.Headless(dataFolder);
+        // No advert comes between the player and the levels.
+        host.Services.AdMediation.FillRate = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (host.World.FindFirst<GameLogic>()?.gameLevel is null)
+        {
+            if (clock.Elapsed.TotalSeconds > 60) throw new TimeoutException("the game scene did not build a level");
+            host.RunFrames(1);
+        }
+        host.RunFrames(2);
+        int levels = count ?? GameLogic.ins.levelsOrigin.Length;
+        var results = new List<LevelCheckResult>(levels);
+        for (int i = 0; i < levels; i++)
+        {
+            var result = PlayOne(host);
+            results.Add(result);
+            report?.Invoke(result);
+            if (!result.Won) break;
+            if (i + 1 < levels && !Continue(host, result.Number)) break;
+        }
+        return results;
+    }
+
+    /// <summary>Starts the level in the menu with a tap and plays it to its end.</summary>
+    public static LevelCheckResult PlayOne(HeadlessHost host)
+    {
+        var logic = GameLogic.ins;
+        int number = logic.LevelNumber;
+        string name = logic.gameLevel!.levelGo.Name;
+        for (int tries = 0; tries < 10 && !logic.isGame; tries++)
+        {
+            // The transition uncovers the menu; a player taps once it has cleared.
+            Tap(host, MenuPoint);
+            if (!logic.isGame) host.Step(0.5f);
+        }
+        if (!logic.isGame) return new LevelCheckResult(number, name, false, 0, 0, false, "the menu's tap did not start play");
+        double start = Platform.Time.Time.TimeAsDouble;
+        int swipes = 0;
+        bool reached = false;
+        string? fault = null;
+        bool ended = host.RunUntil(() =>
+        {
+            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
+            reached |= EnemyInReach(logic);
+            if (!logic.player.isLive && !logic.isDoneTask)
+            {
+                fault = $"the hero died (section {logic.gameLevel!.currentSection})";
+                return true;
+            }
+            var player = logic.player;
+            if (player.isMove || player.isActiveBullet || player.isPlayAction || !logic.isGame) return false;
+            if (Target(logic) is not { } point) return false;
+            Swipe(host, point);
+            swipes++;
+            return false;
+        }, LevelTimeout);
+        double seconds = Platform.Time.Time.TimeAsDouble - start;
+        if (!ended) fault = $"not won within {LevelTimeout:0} s (section {logic.gameLevel!.currentSection})";
+        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault);
+    }
+
+    // Where the menu takes the tap that starts play: the middle of the screen.
+    private static Vector2 MenuPoint => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    // Leaves the completed screen as a player in a hurry does: the plain collect on the reward wheel,
+    // then the close (or the decline beside an offer) on the unlock panel, up to the next level's menu.
+    private static bool Continue(HeadlessHost host, int number)
+    {
+        host.Step(PanelWait);
+        var logic = GameLogic.ins;
+        if (UIManager.ins.currencyMoneyUI is CurrencyMultiplierMoneyUI wheel)
+        {
+            if (!host.RunUntil(() => wheel.buttonGo.ActiveInHierarchy, 5f)) return false;
+            host.Step(0.2f);
+            Tap(host, wheel.buttonGo);
+        }
+        else if (UIManager.ins.panelCompleteGo.Node.FindChild("ButtonContinue")?.SceneObject is { } button) Tap(host, button);
+        else return false;
+        if (logic.unlockManager is { } unlock)
+        {
+            if (!host.RunUntil(() => logic.LevelNumber == number + 1 || (unlock.panelGo.ActiveInHierarchy && !unlock.IsAddUnlockAnim && LeaveButton(unlock) is not null), 8f)) return false;
+            if (logic.LevelNumber == number)
+            {
+                host.Step(0.2f);
+                Tap(host, LeaveButton(unlock)!);
+            }
+        }
+        return host.RunUntil(() => logic.LevelNumber == number + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f);
+    }
+
+    // The unlock panel's button of a player who leaves at once: the close, or the decline beside an offer.
+    private static SceneObject? LeaveButton(UnlockManager unlock)
+    {
+        if (unlock.nextButtonGo.ActiveInHierarchy) return unlock.nextButtonGo;
+        if (unlock.addUnlockButtonGo.ActiveInHierarchy) return unlock.addUnlockButtonGo.Node.FindChild("ButtonDecline")?.SceneObject;
+        if (unlock.ulockButtonGo.ActiveInHierarchy) return unlock.ulockButtonGo.Node.FindChild("ButtonDecline")?.SceneObject;
+        return null;
+    }
+
+    private static void Tap(HeadlessHost host, SceneObject target)
+    {
+        if (target.GetComponent<RectNode>() is { } rect) Tap(host, rect.ScreenRect.Center);
+    }
+
+    private static bool EnemyInReach(GameLogic logic)
+    {
+        var level = logic.gameLevel!;
+        if (level.currentSection >= level.sections.Length) return false;
+        foreach (var enemy in level.sections[level.currentSection].enemys)
+            if (enemy is { IsDestroyed: false } && enemy.mobParameter.isLive && enemy.isAttack) return true;
+        return false;
+    }
+
+    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
+    public static Vector2? Target(GameLogic logic)
+    {
+        var level = logic.gameLevel!;
+        var camera = logic.player.playerCamera.camera;
+        Vector2? best = null;
+        float nearest = float.MaxValue;
+        foreach (var enemy in level.sections[level.currentSection].enemys)
+        {
+            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
+            var body = enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
+            if (body is null) continue;
+            // Aim a little above the hips: the middle of the body.
+            var s = camera.WorldToScreenPoint(AimPoint(logic.player, body.Position + logic.player.playerT.Up * 0.25f));
+            if (s.Z <= 0f || s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
+            if (s.Z >= nearest) continue;
+            nearest = s.Z;
+            best = new Vector2(s.X, s.Y);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Where on screen to aim so the fireball passes through a point: it flies from the hand towards the
+    /// point 25 units along the camera's ray, so aim at the spot of the hand-to-target line that lies
+    /// 25 units from the camera (a player learns this lead by eye).
+    /// </summary>
+    public static Vector3 AimPoint(Player player, Vector3 target)
+    {
+        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
+        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
+        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
+        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
+        return spawn + u * t;
+    }
+
+    /// <summary>A press and release at a point, two frames apart.</summary>
+    public static void Tap(HeadlessHost host, Vector2 at)
+    {
+        host.Pointer.Down(at);
+        host.RunFrames(2);
+        host.Pointer.Up(at);
+        host.RunFrames(2);
+    }
+
+    /// <summary>A horizontal swipe through the point: a level cut through the enemy's body.</summary>
+    public static void Swipe(HeadlessHost host, Vector2 through)
+    {
+        var from = through - new Vector2(HalfSwipe, 0f);
+        var to = through + new Vector2(HalfSwipe, 0f);
+        host.Pointer.Down(from);
+        host.RunFrames(SwipeFrames / 2);
+        host.Pointer.Drag(through);
+        host.RunFrames(SwipeFrames / 2 - 1);
+        host.Pointer.Drag(to);
+        host.RunFrames(1);
+        host.Pointer.Up(to);
+        host.RunFrames(2);
+    }
+}

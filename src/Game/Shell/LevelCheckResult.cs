@@ -1,0 +1,16 @@
+namespace Pathcaster.Game;
+
+/// <summary>How a scripted player fared on one level: won or not, in how long, with how many gestures, and how close the enemies came.</summary>
+/// <param name="Number">The level number played.</param>
+/// <param name="Name">The level's title.</param>
+/// <param name="Won">The completed screen opened.</param>
+/// <param name="Seconds">Game seconds from the start of play to the completed screen (or to the fault).</param>
+/// <param name="Gestures">Swipes the player made.</param>
+/// <param name="Reached">An enemy reached kicking range of the hero at least once.</param>
+/// <param name="Fault">What went wrong, or null for a win.</param>
+public sealed record LevelCheckResult(int Number, string Name, bool Won, double Seconds, int Gestures, bool Reached, string? Fault)
+{
+    /// <summary>One line of the check's table.</summary>
+    public override string ToString()
+        => $"{Number,3}  {Name,-18} {(Won ? "won " : "LOST")} {Seconds,6:0.0} s {Gestures,4} gestures  {(Reached ? "reached" : "-")}{(Fault is null ? "" : "  " + Fault)}";
+}

@@ -69,7 +69,7 @@ internal static class Program
         string folder = Path.Combine(Path.GetTempPath(), "pathcaster-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Console.WriteLine("  #  level              result  time    gestures  enemy in kicking range");
+            Console.WriteLine("  #  level              result  time    gestures  kicked?  spells");
             var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()));
             int expected = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
             bool all = results.Count == expected && results.All(r => r.Won);

@@ -43,7 +43,13 @@ public static class LevelCheck
             results.Add(result);
             report?.Invoke(result);
             if (!result.Won) break;
-            if (i + 1 < levels && !Continue(host, result.Number)) break;
+            if (i + 1 < levels && !Continue(host, result.Number))
+            {
+                var stuck = new LevelCheckResult(result.Number + 1, "", false, 0, 0, false, $"the completed screen of level {result.Number} did not lead to the next menu");
+                results.Add(stuck);
+                report?.Invoke(stuck);
+                break;
+            }
         }
         return results;
     }
@@ -54,13 +60,16 @@ public static class LevelCheck
         var logic = GameLogic.ins;
         int number = logic.LevelNumber;
         string name = logic.gameLevel!.levelGo.Name;
+        var hero = logic.player;
+        string spells = string.Join("+", new[] { ("fireball", hero.bulletSpellParameter), ("shield", hero.armorSpellParameter), ("portals", hero.portalSpellParameter) }
+            .Where(p => p.Item2 is { isUnlock: true }).Select(p => p.Item1));
         for (int tries = 0; tries < 10 && !logic.isGame; tries++)
         {
             // The transition uncovers the menu; a player taps once it has cleared.
             Tap(host, MenuPoint);
             if (!logic.isGame) host.Step(0.5f);
         }
-        if (!logic.isGame) return new LevelCheckResult(number, name, false, 0, 0, false, "the menu's tap did not start play");
+        if (!logic.isGame) return new LevelCheckResult(number, name, false, 0, 0, false, "the menu's tap did not start play", spells);
         double start = Platform.Time.Time.TimeAsDouble;
         int swipes = 0;
         bool reached = false;
@@ -83,7 +92,7 @@ public static class LevelCheck
         }, LevelTimeout);
         double seconds = Platform.Time.Time.TimeAsDouble - start;
         if (!ended) fault = $"not won within {LevelTimeout:0} s (section {logic.gameLevel!.currentSection})";
-        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault);
+        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault, spells);
     }
 
     // Where the menu takes the tap that starts play: the middle of the screen.

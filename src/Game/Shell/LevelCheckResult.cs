@@ -8,9 +8,10 @@ namespace Pathcaster.Game;
 /// <param name="Gestures">Swipes the player made.</param>
 /// <param name="Reached">An enemy reached kicking range of the hero at least once.</param>
 /// <param name="Fault">What went wrong, or null for a win.</param>
-public sealed record LevelCheckResult(int Number, string Name, bool Won, double Seconds, int Gestures, bool Reached, string? Fault)
+/// <param name="Spells">The spells the player had unlocked when the level started.</param>
+public sealed record LevelCheckResult(int Number, string Name, bool Won, double Seconds, int Gestures, bool Reached, string? Fault, string Spells = "")
 {
     /// <summary>One line of the check's table.</summary>
     public override string ToString()
-        => $"{Number,3}  {Name,-18} {(Won ? "won " : "LOST")} {Seconds,6:0.0} s {Gestures,4} gestures  {(Reached ? "reached" : "-")}{(Fault is null ? "" : "  " + Fault)}";
+        => $"{Number,3}  {Name,-18} {(Won ? "won " : "LOST")} {Seconds,6:0.0} s {Gestures,4} gestures  {(Reached ? "reached" : "-"),-8} {Spells}{(Fault is null ? "" : "  " + Fault)}";
 }

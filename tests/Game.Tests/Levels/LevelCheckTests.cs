@@ -11,8 +11,9 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
         using var folder = new TempFolder();
         var results = LevelCheck.Run(folder.Path, report: r => output.WriteLine(r.ToString()));
+        string table = string.Join("\n", results);
+        Assert.True(results.All(r => r.Won), table);
         Assert.Equal(count, results.Count);
-        Assert.All(results, r => Assert.True(r.Won, r.ToString()));
         Assert.Equal(Enumerable.Range(1, count), results.Select(r => r.Number));
         Assert.All(results, r => Assert.True(r.Gestures > 0, $"level {r.Number} was won without a gesture"));
     }

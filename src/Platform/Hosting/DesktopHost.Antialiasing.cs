@@ -23,7 +23,10 @@ public static partial class DesktopHost
     /// </summary>
     private static void InitWindowAntialiased(DesktopHostOptions options)
     {
-        if (!options.NoAntialiasing)
+        // A share below full size is the fast choice: the scene is scaled up, and a multisampled window
+        // would only add the cost of resolving it.
+        bool fast = options.SceneScale is float share && share < FullSizeShare;
+        if (!options.NoAntialiasing && !fast)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, "Pathcaster");

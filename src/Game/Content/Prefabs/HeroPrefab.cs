@@ -23,7 +23,14 @@ public static class HeroPrefab
     /// <summary>Height of the view pivot above the hero's feet, metres.</summary>
     public const float ViewHeight = 1.55f;
     /// <summary>Vertical field of view of the aiming framing, degrees.</summary>
-    public const float AimFieldOfView = 58f;
+    public const float AimFieldOfView = 50f;
+    /// <summary>
+    /// The fight's framing: high behind the right shoulder, so the hero stands small in the lower-left
+    /// corner and the path ahead, where the enemies come from, fills the picture (metres from the view pivot).
+    /// </summary>
+    public static readonly Vector3 AimPosition = new(0.7f, 1.1f, 3.7f);
+    /// <summary>Downward tilt of the fight's framing, degrees (negative looks down).</summary>
+    public const float AimPitch = -12f;
     /// <summary>How fast the shield pose follows the finger.</summary>
     public const float SpeedMoveFollow = 8f;
 
@@ -124,7 +131,7 @@ public static class HeroPrefab
         rig.cameraAnim = shake;
         rig.interpolation = Curve.EaseInOut(0f, 0f, 1f, 1f);
         // Over the right shoulder, a little above, looking slightly down the path.
-        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, new Vector3(0.85f, 0.75f, 4.6f), Quaternions.Euler(-10f, 0f, 0f), AimFieldOfView));
+        rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Aim, AimPosition, Quaternions.Euler(AimPitch, 0f, 0f), AimFieldOfView));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Move, new Vector3(0.3f, 0.6f, 3.6f), Quaternions.Euler(-10f, 0f, 0f), 62f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.SlowMo, new Vector3(0.4f, 0.2f, 2.4f), Quaternions.Euler(-4f, 0f, 0f), 50f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Dead, new Vector3(0f, 2.6f, 4.8f), Quaternions.Euler(-32f, 0f, 0f), 60f));

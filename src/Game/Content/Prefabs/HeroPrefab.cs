@@ -28,7 +28,7 @@ public static class HeroPrefab
     /// The fight's framing: high behind the right shoulder, so the hero stands small in the lower-left
     /// corner and the path ahead, where the enemies come from, fills the picture (metres from the view pivot).
     /// </summary>
-    public static readonly Vector3 AimPosition = new(0.7f, 1.1f, 3.7f);
+    public static readonly Vector3 AimPosition = new(0.9f, 1.0f, 3.7f);
     /// <summary>Downward tilt of the fight's framing, degrees (negative looks down).</summary>
     public const float AimPitch = -12f;
     /// <summary>How fast the shield pose follows the finger.</summary>

@@ -73,6 +73,7 @@ public static partial class DesktopHost
         private RenderTexture2D _target;
         private int _targetW, _targetH;
         private int _appliedFps = -1;
+        private long _beforeSwap;
         private bool _disposed;
 
         internal WindowSession(DesktopHostOptions options, string? dataFolder, bool keepsLog)
@@ -94,7 +95,11 @@ public static partial class DesktopHost
             Services = new Services.LocalServices(World);
             HostOverlays.Add(new NoticeOverlay());
             World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message, keepsLog ? World.Log.FilePath : null));
+            // A measurement covers the last scene: the game, after its loading screen.
+            World.Scenes.SceneLoaded += _ => _stats.Reset();
         }
+
+        private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
         internal World World { get; }
 
@@ -112,12 +117,15 @@ public static partial class DesktopHost
                 _window.ReportFocus(World);
                 _pointer.Poll(World, Screen.Height);
                 // A start that stopped on a fault shows it and runs nothing more.
+                long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (World.StartFault is null) World.Frame(Raylib.GetFrameTime());
                 _audio?.Update(World.Audio.Effective);
+                long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                _beforeSwap = drawStart;
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
                 exit = Render(capture);
-                _stats.Record();
+                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap));
                 if (_options.Frames is int n && frames >= n) break;
             }
             if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}");
@@ -184,6 +192,7 @@ public static partial class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 exit = Capture(_options.ScreenshotPath!);
             }
+            _beforeSwap = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             return exit;
         }

@@ -13,7 +13,7 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames to run before the screenshot or exit; null runs until the window closes.</summary>
     public int? Frames { get; init; }
-    /// <summary>Prints the average frame rate and frame time when the run ends.</summary>
+    /// <summary>Prints the frame costs when the run ends (percentiles of intervals, simulation and drawing).</summary>
     public bool Measure { get; init; }
     /// <summary>Lifts the frame-rate cap (to measure what the machine can do).</summary>
     public bool Uncapped { get; init; }

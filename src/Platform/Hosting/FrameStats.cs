@@ -2,32 +2,62 @@ using System.Diagnostics;
 
 namespace Pathcaster.Platform.Hosting;
 
-/// <summary>Frame times of a run, for the host's measurement report; the first frames (start-up) are left out.</summary>
+/// <summary>
+/// Frame costs of a run for the host's measurement report: the simulation (the world's frame), the
+/// drawing (up to the swap) and the wall interval between frames (with any wait for the cap). Counting
+/// starts again at every scene load, so the report covers the last scene (the game after its loading
+/// screen); its first frames are left out as its start-up.
+/// </summary>
 internal sealed class FrameStats
 {
     private const int WarmUpFrames = 30;
-    private readonly List<double> _frameMs = new();
+    // An interval above this (ms) is a visible hitch: two frames' time at 60 Hz.
+    private const double HitchMs = 33.0;
+    private readonly List<double> _intervalMs = new();
+    private readonly List<double> _simulationMs = new();
+    private readonly List<double> _drawingMs = new();
     private long _last = Stopwatch.GetTimestamp();
     private int _seen;
 
-    /// <summary>Records one frame by the wall time since the last one (simulate, draw, present and any wait for the cap).</summary>
-    internal void Record()
+    /// <summary>Forgets what was recorded (a new scene starts).</summary>
+    internal void Reset()
+    {
+        _intervalMs.Clear();
+        _simulationMs.Clear();
+        _drawingMs.Clear();
+        _seen = 0;
+    }
+
+    /// <summary>Records one frame: its simulation and drawing times, and the wall time since the last one.</summary>
+    internal void Record(double simulationMs, double drawingMs)
     {
         long now = Stopwatch.GetTimestamp();
         double wall = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _last = now;
         if (++_seen <= WarmUpFrames) return;
-        _frameMs.Add(wall);
+        _intervalMs.Add(wall);
+        _simulationMs.Add(simulationMs);
+        _drawingMs.Add(drawingMs);
     }
 
     internal string Report(int width, int height, bool capped)
     {
-        if (_frameMs.Count == 0) return "measure: too few frames to report (run more than 30).";
-        double avg = _frameMs.Average();
-        var sorted = _frameMs.OrderBy(x => x).ToArray();
-        // Capped, the frame time includes the wait for the next tick: run uncapped to see the cost itself.
-        return $"measure: {width}x{height}, {_frameMs.Count} frames, {(capped ? "capped" : "uncapped")}: " +
-               $"{1000.0 / avg:F1} fps, frame mean {avg:F2} ms, median {sorted[sorted.Length / 2]:F2} ms, " +
-               $"p95 {sorted[(int)(sorted.Length * 0.95)]:F2} ms, max {sorted[^1]:F2} ms";
+        if (_intervalMs.Count == 0) return "measure: too few frames to report (run more than 30).";
+        double avg = _intervalMs.Average();
+        var work = _simulationMs.Zip(_drawingMs, (s, d) => s + d).ToList();
+        int hitches = _intervalMs.Count(x => x > HitchMs);
+        // Capped, the interval includes the wait for the next tick; the work is simulation plus drawing up to the swap.
+        return $"measure: {width}x{height}, {_intervalMs.Count} frames, {(capped ? "capped" : "uncapped")}: {1000.0 / avg:F1} fps\n" +
+               $"  interval   {Line(_intervalMs)}, over {HitchMs:F0} ms: {hitches}\n" +
+               $"  work       {Line(work)}\n" +
+               $"  simulation {Line(_simulationMs)}\n" +
+               $"  drawing    {Line(_drawingMs)}";
+    }
+
+    private static string Line(IReadOnlyCollection<double> values)
+    {
+        var sorted = values.OrderBy(x => x).ToArray();
+        double At(double q) => sorted[System.Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return $"median {At(0.5):F2} ms, p95 {At(0.95):F2} ms, p99 {At(0.99):F2} ms, max {sorted[^1]:F2} ms";
     }
 }

@@ -45,6 +45,7 @@ public static partial class GameScene
         BindPortals(world, player, joy);
         var aim = AimUIManager.Attach(screens.Hud.AimReticle);
         BindFights(world, logic, player, screens, joy, aim);
+        BindAutoPlay(world, options);
     }
 
     /// <summary>

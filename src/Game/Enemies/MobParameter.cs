@@ -57,7 +57,7 @@ public sealed class MobParameter : Component, IStart
             // Recorded first: a death listener that throws must not leave the death to fire again.
             bufLive = _live;
             if (!dies) return;
-            if (GameServices.HasCurrent) GameServices.Current.Haptics.Play(HapticPreset.Light);
+            GameServices.Current.Haptics.Play(HapticPreset.Light);
             try
             {
                 onDead.Invoke();

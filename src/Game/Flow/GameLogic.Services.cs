@@ -28,7 +28,6 @@ public sealed partial class GameLogic
     // The progression event first, then the app event, which waits for the configuration to be ready.
     private void ReportLevel(LevelReport moment)
     {
-        if (!GameServices.HasCurrent) return;
         var services = GameServices.Current;
         string stage = StagePrefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
         var (status, parameter) = moment switch

@@ -113,7 +113,7 @@ public sealed class PauseMenu : Component, IStart, IDestroyHandler, IApplication
     private static bool CanPause => GameLogic.ins.isGame && !IsAdvertShowing && !Hold.IsHeld;
 
     private static bool IsAdvertShowing =>
-        GameServices.HasCurrent && GameServices.Current.AdMediation is LocalAdMediation { CurrentAd: not null };
+        GameServices.Current.AdMediation is LocalAdMediation { CurrentAd: not null };
 
     private void Open()
     {

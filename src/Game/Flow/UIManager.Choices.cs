@@ -23,7 +23,7 @@ public sealed partial class UIManager
     public const string RevivePlacement = "revive";
 
     /// <summary>Whether the ad mediation has a rewarded video to show now (asked afresh every time).</summary>
-    public static bool IsRewardedVideoAvailable() => GameServices.HasCurrent && GameServices.Current.AdMediation.IsRewardedVideoAvailable;
+    public static bool IsRewardedVideoAvailable() => GameServices.Current.AdMediation.IsRewardedVideoAvailable;
 
     /// <summary>The try-again button: an interstitial first when one may show and the configuration wants it, then the transition.</summary>
     public void ClickButtonTryAgain()

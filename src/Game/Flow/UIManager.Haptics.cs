@@ -21,10 +21,10 @@ public sealed partial class UIManager
         _ => HapticPreset.Light,
     };
 
-    /// <summary>Plays a preset through the running host's haptics (whose switch may silence it); no host, no pulse.</summary>
+    /// <summary>Plays a preset through the running host's haptics (whose switch may silence it).</summary>
     public static void PlayHaptic(HapticPreset preset)
     {
-        if (GameServices.HasCurrent) GameServices.Current.Haptics.Play(preset);
+        GameServices.Current.Haptics.Play(preset);
     }
 
     /// <summary>Shows the no-internet alarm; the alarm hides itself.</summary>

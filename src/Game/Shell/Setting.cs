@@ -57,7 +57,7 @@ public sealed class Setting : Component
     private void HapticUpdate()
     {
         bool on = SaveSystem.ins.save.isHaptic;
-        if (GameServices.HasCurrent) GameServices.Current.Haptics.HapticsEnabled = on;
+        GameServices.Current.Haptics.HapticsEnabled = on;
         noHapticGo.SetActive(!on);
         // Switching on is confirmed by a pulse the player can feel.
         if (on) UIManager.PlayHaptic(HapticPreset.Light);

@@ -78,6 +78,37 @@ public sealed class StartFaultTests
         Assert.Equal(before, File.ReadAllBytes(save));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("oversize")]
+    public void HostileConfigurationFile_NeverStopsTheGame_AndTheSaveStaysReadable(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        WriteSave(data.Path);
+        string config = Path.Combine(data.Path, Platform.Services.Configuration.LocalRemoteConfig.ServerFileName);
+        switch (what)
+        {
+            case "fifo": Progression.DiskFileLayerTests.MakeFifo(config); break;
+            case "device": File.CreateSymbolicLink(config, "/dev/zero"); break;
+            case "oversize":
+                using (var s = File.Create(config)) s.SetLength(1L << 30);
+                break;
+        }
+
+        using var host = GameHost.Headless(data.Path);
+        host.World.Log.ToConsole = false;
+        bool fetchFailed = false;
+        host.World.Log.Written += e => fetchFailed |= e.Text == "Fetch encountered an error.";
+        Assert.True(host.RunUntil(() => host.World.FindFirst<GameLogic>()?.gameLevel is not null, 30f), "the game did not start");
+        Assert.True(host.RunUntil(() => fetchFailed, 30f), "the fetch did not fail");
+
+        Assert.Null(host.World.StartFault);
+        Assert.Equal(321, SaveSystem.ins.save.money);
+        Assert.Equal(4, SaveSystem.ins.save.level);
+    }
+
     private static string WriteSave(string dataFolder)
     {
         var (key, iv) = SaveKeySetting.Read();

@@ -8,6 +8,8 @@ internal static partial class HarnessCatalog
     private static void RegisterFight()
     {
         FrameHarness.RegisterTable("fight-frames", levels => FightFramesBench.Run(levels == 600 ? 3 : levels, warmUp: false));
+        // dotnet run -c Release --project bench/Pathcaster.Bench -- long-play-memory [levels]
+        FrameHarness.RegisterTable("long-play-memory", levels => LongPlayMemoryBench.Run(levels == 600 ? 36 : levels));
         FrameHarness.RegisterTable("fight-frames-warm", levels => FightFramesBench.Run(levels == 600 ? 3 : levels, warmUp: true));
     }
 }

@@ -26,7 +26,7 @@ public static partial class DesktopHost
         // A share below full size is the fast choice: the scene is scaled up, and a multisampled window
         // would only add the cost of resolving it.
         bool fast = options.SceneScale is float share && share < FullSizeShare;
-        if (!options.NoAntialiasing && !fast)
+        if (!options.NoAntialiasing && !fast && !options.Fxaa)
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, "Pathcaster");

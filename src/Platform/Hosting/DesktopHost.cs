@@ -70,6 +70,7 @@ public static partial class DesktopHost
         private readonly DesktopPointerInput _pointer = new();
         private readonly WindowState _window = new();
         private readonly FrameStats _stats = new();
+        private readonly FxaaPass? _fxaa;
         private RenderTexture2D _target;
         private int _targetW, _targetH;
         private int _appliedFps = -1;
@@ -81,6 +82,8 @@ public static partial class DesktopHost
             _options = options;
             _renderer = new SceneRenderer(_cache);
             _painter = new RaylibPainter(_cache, _fonts);
+            // A window without multisampling (asked for FXAA, or the display had none) antialiases this way.
+            if (!options.NoAntialiasing && WindowSamples <= 1) _fxaa = new FxaaPass();
             _audio = RaylibAudioOutput.TryOpen();
             _window.ShowStats = options.Debug;
             // Without a usable folder the world keeps a temporary one, only long enough to show why.
@@ -162,12 +165,15 @@ public static partial class DesktopHost
             var cam = Camera.Main;
             _renderer.ShowColliders = _window.ShowStats;
             World.Application.IsDebugView = _window.ShowStats;
-            // At full size the scene goes straight into the window, the only surface that is multisampled;
-            // a lower quality choice draws into a smaller target (never multisampled) and scales it up.
-            bool direct = Screen.SceneScale >= FullSizeShare;
+            // At full size the scene goes straight into the window when it is multisampled (render textures
+            // never are); without that, it goes through a full-size texture and the FXAA pass. A lower
+            // quality choice draws into a smaller target and scales it up.
+            bool full = Screen.SceneScale >= FullSizeShare;
+            bool fxaa = full && _fxaa is not null;
+            bool direct = full && !fxaa;
             if (!direct)
             {
-                EnsureTarget(w, h, Screen.SceneScale);
+                EnsureTarget(w, h, full ? 1f : Screen.SceneScale);
                 Raylib.BeginTextureMode(_target);
                 DrawScene(cam);
                 Raylib.EndTextureMode();
@@ -176,6 +182,7 @@ public static partial class DesktopHost
 
             Raylib.BeginDrawing();
             if (direct) DrawScene(cam);
+            else if (fxaa) _fxaa!.Draw(_target, _targetW, _targetH);
             else
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -208,9 +215,8 @@ public static partial class DesktopHost
             catch (Exception ex) { Log.Error($"Scene drawing failed: {ex.Message}"); }
         }
 
-        private string SceneDescription() => Screen.SceneScale >= FullSizeShare
-            ? $"scene {Screen.Width}x{Screen.Height} " + (WindowSamples > 1 ? $"{WindowSamples}x AA" : "no AA")
-            : $"scene {_targetW}x{_targetH} scaled up";
+        private string SceneDescription() => Screen.SceneScale < FullSizeShare ? $"scene {_targetW}x{_targetH} scaled up"
+            : $"scene {Screen.Width}x{Screen.Height} " + (_fxaa is not null ? "FXAA" : WindowSamples > 1 ? $"{WindowSamples}x AA" : "no AA");
 
         private void DrawStats(int w, int h)
         {
@@ -247,6 +253,7 @@ public static partial class DesktopHost
             World.Dispose();
             _audio?.Dispose();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _fxaa?.Dispose();
             _renderer.Dispose();
             _fonts.Dispose();
             _cache.Dispose();

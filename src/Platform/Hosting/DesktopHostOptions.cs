@@ -23,13 +23,15 @@ public sealed class DesktopHostOptions
     public float? SceneScale { get; init; }
     /// <summary>Opens the window without asking for a multisampled surface (to compare, or for a display that fails with it).</summary>
     public bool NoAntialiasing { get; init; }
+    /// <summary>Antialiases by the FXAA pass instead of a multisampled window (cheaper on a software renderer).</summary>
+    public bool Fxaa { get; init; }
     /// <summary>Shows the game's own log lines on the console too (they always go to Player.log; errors always show).</summary>
     public bool Verbose { get; init; }
     /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
     public string? Scene { get; init; }
 
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa  --verbose";
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa  --fxaa  --verbose";
 
     /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
     public static DesktopHostOptions Parse(IReadOnlyList<string> args)
@@ -37,7 +39,7 @@ public sealed class DesktopHostOptions
         int w = 540, h = 960;
         int? frames = null;
         string? shot = null, scene = null;
-        bool measure = false, uncapped = false, debug = false, noAa = false, verbose = false;
+        bool measure = false, uncapped = false, debug = false, noAa = false, verbose = false, fxaa = false;
         float? sceneScale = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -78,6 +80,7 @@ public sealed class DesktopHostOptions
                 }
                 case "--no-aa": noAa = true; break;
                 case "--verbose": verbose = true; break;
+                case "--fxaa": fxaa = true; break;
                 case "--measure": measure = true; break;
                 case "--uncapped": uncapped = true; break;
                 case "--debug": debug = true; break;
@@ -85,7 +88,7 @@ public sealed class DesktopHostOptions
             }
         }
         if (shot is not null && frames is null) frames = 60;
-        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa, Verbose = verbose };
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa, Verbose = verbose, Fxaa = fxaa };
     }
 
     private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

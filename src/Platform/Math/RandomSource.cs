@@ -9,10 +9,21 @@ public sealed class RandomSource
     public static RandomSource Shared => Scene.World.Running.Random;
 
     /// <summary>A source with a time-based seed, or the given one.</summary>
-    public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+    public RandomSource(int? seed = null)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        _random = new Random(Seed);
+    }
+
+    /// <summary>The seed the sequence last started from (a recording keeps it to draw the same numbers again).</summary>
+    public int Seed { get; private set; }
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)

@@ -55,6 +55,9 @@ public sealed class SceneManager
         catch (AggregateException) { /* the failure is reported at the end of the frame */ }
     }
 
+    // Longest a replay waits for a scene its recording had ready by now.
+    private static readonly TimeSpan PreparationWait = TimeSpan.FromSeconds(30);
+
     private SceneDefinition Get(int buildIndex)
         => _scenes.TryGetValue(buildIndex, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene has this build index.");
 
@@ -62,7 +65,7 @@ public sealed class SceneManager
     {
         var op = _pending;
         if (op?.Preparation is null) return;
-        if (!op.Preparation.IsCompleted)
+        if (!_world.IsPreparationReady(op.Preparation, PreparationWait))
         {
             op.Progress = System.Math.Min(0.85f, op.Progress + 0.05f);
             return;

@@ -16,6 +16,7 @@ public sealed partial class World
     public void Frame(float realSeconds)
     {
         ThrowIfDisposed();
+        Recorder?.OnFrameBegin(realSeconds);
         float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, Time.Time.MaxRealFrame) : 0f;
         // A held game gets no game time at all; the scale is left as it stands for when the hold ends.
         bool held = Clock.IsHeld;
@@ -40,6 +41,7 @@ public sealed partial class World
         }
         ProcessDestruction();
         Scenes.AfterFrame();
+        Recorder?.OnFrameEnd();
     }
 
     // These two run for many components every frame: no closure per call.
@@ -76,6 +78,7 @@ public sealed partial class World
             try { work(); }
             catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(null, ex); }
         }
+        DrainArrivals();
     }
 
     private void DispatchPointer()
@@ -247,6 +250,7 @@ public sealed partial class World
     public void SetApplicationPaused(bool paused)
     {
         if (Application.IsPaused == paused) return;
+        Recorder?.OnPaused(paused);
         Application.IsPaused = paused;
         foreach (var c in _components.ToArray())
             if (c is IApplicationPause p && !c.IsDestroyed && c.Awoken) Guard(c, () => p.OnApplicationPause(paused));
@@ -257,6 +261,7 @@ public sealed partial class World
     public void PressBack()
     {
         ThrowIfDisposed();
+        Recorder?.OnBack();
         try { Application.RaiseBack(); }
         catch (Exception ex) when (ErrorMode == ComponentErrorMode.Log) { ReportError(null, ex); }
     }

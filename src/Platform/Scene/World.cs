@@ -147,10 +147,14 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Queues work for the main thread; safe from any thread, drained once per frame.</summary>
-    public void Post(Action action) => _mainThreadQueue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+    public void Post(Action action) => PostFromAnyThread(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>Queues a pointer event for the start of the next frame.</summary>
-    public void EnqueuePointer(PointerEvent e) => _pointerQueue.Enqueue(e);
+    public void EnqueuePointer(PointerEvent e)
+    {
+        Recorder?.OnPointer(e);
+        _pointerQueue.Enqueue(e);
+    }
 
     /// <summary>Destroys an object and everything below it at the end of the frame; IsDestroyed is true at once.</summary>
     public void Destroy(SceneObject? obj)

@@ -11,13 +11,17 @@ public static class GameHost
     /// <summary>Build index of the game scene.</summary>
     public const int GameSceneIndex = 1;
 
-    /// <summary>The game without a window, for tests, tools and benchmarks; the loading scene is running.</summary>
-    public static HeadlessHost Headless(string dataFolder, int screenWidth = 540, int screenHeight = 960, GameOptions? options = null)
+    /// <summary>
+    /// The game without a window, for tests, tools and benchmarks; the loading scene is running.
+    /// <paramref name="beforeStart"/> runs before the first scene is built (a replay attaches there).
+    /// </summary>
+    public static HeadlessHost Headless(string dataFolder, int screenWidth = 540, int screenHeight = 960, GameOptions? options = null, Action<HeadlessHost>? beforeStart = null)
     {
         var host = new HeadlessHost(screenWidth, screenHeight, dataFolder);
         try
         {
             RegisterScenes(host.World, options);
+            beforeStart?.Invoke(host);
             host.World.Scenes.LoadScene(LoadingSceneIndex);
             return host;
         }
@@ -40,6 +44,7 @@ public static class GameHost
     public static void RegisterScenes(World world, GameOptions? options = null)
     {
         var run = options ?? GameOptions.Default;
+        world.DigestExtra = w => GameReplay.AddDigest(world, w);
         world.Scenes.Register(new SceneDefinition("Loading", LoadingSceneIndex, LoadingScene.Build));
         world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, (w, prepared) => GameScene.Build(w, prepared, run),
             run.WarmUp ? WarmThenPrepare : GameScene.Prepare));

@@ -40,6 +40,7 @@ public sealed partial class LocalAdMediation : IAdMediation
     public LocalAdMediation(ServiceQueue queue, int seed = 1)
     {
         _queue = queue ?? throw new ArgumentNullException(nameof(queue));
+        Seed = seed;
         _random = new Random(seed);
         queue.OnTick(Advance);
     }
@@ -90,7 +91,14 @@ public sealed partial class LocalAdMediation : IAdMediation
     public IReadOnlyList<bool> PauseNotifications => _pauseNotifications;
 
     /// <summary>Restarts the random draws of fills and revenues from a seed.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>The seed the draws of fills and revenues last started from.</summary>
+    public int Seed { get; private set; }
 
     /// <inheritdoc />
     public void Init(string appKey, IReadOnlyList<AdUnit> adUnits)

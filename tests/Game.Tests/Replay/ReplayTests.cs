@@ -100,6 +100,12 @@ public sealed class ReplayTests
                 Assert.True(clock.Elapsed < BuildTimeout, "the game scene did not build a level");
                 Frame();
             }
+            // Headless frames outrun the clock: go on until the services' answers from other threads have come.
+            while (!recorder.Recording.Frames.Exists(f => f.Inputs.Exists(i => i.Kind == ReplayInputKind.Arrivals)))
+            {
+                Assert.True(clock.Elapsed < BuildTimeout, "nothing came from the services' threads");
+                Frame();
+            }
             for (int i = 0; i < 10; i++) Frame();
             var start = UIManager.ins.mainMenuGo.Node.FindChild("StartArea")!.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center;
             host.Pointer.Down(start);

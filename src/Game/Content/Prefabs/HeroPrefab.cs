@@ -29,6 +29,8 @@ public static class HeroPrefab
     /// corner and the path ahead, where the enemies come from, fills the picture (metres from the view pivot).
     /// </summary>
     public static readonly Vector3 AimPosition = new(0.9f, 1.0f, 3.7f);
+    /// <summary>The fight's framing in a landscape window: further right, as the view is wider there.</summary>
+    public static readonly Vector3 AimPositionLandscape = new(2.1f, 1.1f, 3.9f);
     /// <summary>Downward tilt of the fight's framing, degrees (negative looks down).</summary>
     public const float AimPitch = -12f;
     /// <summary>How fast the shield pose follows the finger.</summary>
@@ -135,6 +137,10 @@ public static class HeroPrefab
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Move, new Vector3(0.3f, 0.6f, 3.6f), Quaternions.Euler(-10f, 0f, 0f), 62f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.SlowMo, new Vector3(0.4f, 0.2f, 2.4f), Quaternions.Euler(-4f, 0f, 0f), 50f));
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Dead, new Vector3(0f, 2.6f, 4.8f), Quaternions.Euler(-32f, 0f, 0f), 60f));
+        var framing = view.AddComponent<AimFramingByAspect>();
+        framing.rig = rig;
+        framing.portraitPosition = AimPosition;
+        framing.landscapePosition = AimPositionLandscape;
         return rig;
     }
 }

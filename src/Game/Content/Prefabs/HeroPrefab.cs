@@ -139,8 +139,7 @@ public static class HeroPrefab
         rig.cameraPose.Add(new CameraManager.CameraPose(CameraManager.TypeCameraPose.Dead, new Vector3(0f, 2.6f, 4.8f), Quaternions.Euler(-32f, 0f, 0f), 60f));
         var framing = view.AddComponent<AimFramingByAspect>();
         framing.rig = rig;
-        framing.portraitPosition = AimPosition;
-        framing.landscapePosition = AimPositionLandscape;
+        framing.landscapeShift = AimPositionLandscape - AimPosition;
         return rig;
     }
 }

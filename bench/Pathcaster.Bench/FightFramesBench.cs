@@ -26,6 +26,7 @@ internal static class FightFramesBench
         bool firstCutSeen = false;
         int firstCutCountdown = -1;
         var physics = game.Host.World.Physics;
+        (double Ms, int Level, string Parts) worstStep = (0, 0, "");
         for (int level = 1; level <= levels; level++)
         {
             var frames = level == 1 ? cold : warm;
@@ -37,7 +38,11 @@ internal static class FightFramesBench
                 game.Host.RunFrames(1);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 frames.Add(ms);
-                if (physics.StepCount > before) steps.Add(physics.LastStepMilliseconds);
+                if (physics.StepCount > before)
+                {
+                    steps.Add(physics.LastStepMilliseconds);
+                    if (physics.LastStepMilliseconds > worstStep.Ms) worstStep = (physics.LastStepMilliseconds, level, physics.StepParts.ToString() + " engine " + string.Join(", ", physics.EngineTimings().Where(t => t.Ms > 0.5).Select(t => $"{t.Stage} {t.Ms:F1}")));
+                }
                 // The first swipe's fireball meets its enemy within about a second: keep the worst frame of it.
                 if (!firstCutSeen && BenchGame.Logic.player.isActiveBullet) { firstCutSeen = true; firstCutCountdown = 90; }
                 if (firstCutCountdown > 0) { firstCutFrame = Math.Max(firstCutFrame, ms); firstCutCountdown--; }
@@ -50,5 +55,6 @@ internal static class FightFramesBench
         Console.WriteLine($"  physics steps, level 1: {Percentiles.Of(physicsCold)}");
         Console.WriteLine($"  physics steps, later:   {Percentiles.Of(physicsWarm)}");
         Console.WriteLine($"  worst frame of the first cut: {firstCutFrame:F3} ms");
+        Console.WriteLine($"  worst physics step: {worstStep.Ms:F3} ms in level {worstStep.Level}, parts {worstStep.Parts}");
     }
 }

@@ -60,6 +60,12 @@ public sealed class RewardPanelTests
         Assert.Equal(before, game.UI.money.Value);
         Assert.True(game.Host.RunUntil(() => !Wheel.getXGo.ActiveSelf, 2f), "the wheel never paid");
         Assert.False(Wheel.multiplierPanelGo.ActiveSelf);
+        // The coins fly over the completed panel; the unlock panel takes its place once they have landed.
+        var unlock = CompletedScreen.Unlock;
+        Assert.True(game.Host.RunUntil(() => unlock.panelAnim.GetBool(UnlockManager.IsActive), 3f));
+        Assert.All(game.UI.money.moneyUnit, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.Equal(Wheel.XRv * RewardPanelScreen.LevelReward, game.UI.money.Value - before);
+        Assert.False(game.UI.panelCompleteGo.ActiveSelf);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Pathcaster.Platform.Scene;
 namespace Pathcaster.Game;
 
 // The completed screen's flow: the reward wheel opens with the screen, its close opens the unlock
-// panel, and the unlock panel's close (or, with every spell unlocked, its refusal to open) plays the
+// panel (once its coins have landed), and the unlock panel's close (or, with every spell unlocked, its refusal to open) plays the
 // transition into the next level.
 public static partial class GameScene
 {
@@ -15,13 +15,32 @@ public static partial class GameScene
         ui.currencyMoneyUI = reward.Wheel;
         logic.unlockManager = unlock.Manager;
 
-        ui.onEndAction.AddListener(reward.Wheel.Active);
-        reward.Wheel.onDeactive.AddListener(() =>
+        // The unlock panel opens once the wheel has closed and its coins have landed, so the coins
+        // fly over the completed panel rather than the next one.
+        bool closed = false, landed = false;
+        void OpenUnlock()
         {
-            // The unlock panel takes the completed panel's place; with nothing left to unlock it
-            // does not open and the transition plays over the completed panel.
+            if (!closed || !landed) return;
+            closed = landed = false;
+            // It takes the completed panel's place; with nothing left to unlock it does not open and
+            // the transition plays over the completed panel.
             if (!unlock.Manager.isAllUnlock) ui.panelCompleteGo.SetActive(false);
             unlock.Manager.Active();
+        }
+        ui.onEndAction.AddListener(() =>
+        {
+            closed = landed = false;
+            reward.Wheel.Active();
+        });
+        reward.Wheel.onDeactive.AddListener(() =>
+        {
+            closed = true;
+            OpenUnlock();
+        });
+        ui.money.onEndAddMoney.AddListener(() =>
+        {
+            landed = true;
+            OpenUnlock();
         });
         unlock.Manager.onDeactiveEvent.AddListener(ui.Transition1Play);
     }

@@ -50,9 +50,9 @@ public sealed class RewardPanelScreen
         var root = world.CreateObject<RectNode>("RewardWheel", slot.Node).Place(new Vector2(0.5f), Vector2.Zero, slot.SizeDelta);
         var anim = root.SceneObject.AddComponent<Animator>();
         anim.Controller = PanelAnimations.Controller;
-        var (amount, amountRt) = Amount(world, root.Node, new Vector2(0f, 190f));
+        var (amount, amountRt) = Amount(world, root.Node, new Vector2(0f, 120f));
 
-        var wheelRt = ScreenWidgets.Box(world, "Multiplier", root.Node, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(RewardWheelAnimations.BarWidth, BarHeight));
+        var wheelRt = ScreenWidgets.Box(world, "Multiplier", root.Node, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(RewardWheelAnimations.BarWidth, BarHeight));
         float zoneWidth = RewardWheelAnimations.BarWidth / RewardWheelAnimations.Zones.Length;
         for (int i = 0; i < RewardWheelAnimations.Zones.Length; i++)
         {
@@ -72,11 +72,12 @@ public sealed class RewardPanelScreen
         getX.SceneObject.SetActive(false);
         wheelRt.SceneObject.SetActive(false);
 
-        var video = ScreenWidgets.BigButton(world, "ButtonCollectRV", root.Node, "", ScreenStyle.ReviveButton, new Vector2(0.5f), new Vector2(0f, -130f));
+        var video = ScreenWidgets.BigButton(world, "ButtonCollectRV", root.Node, "", ScreenStyle.ReviveButton, new Vector2(0.5f), new Vector2(0f, -190f));
         var videoCaption = video.SceneObject.Node.FindChild("Caption")!.SceneObject.GetComponent<Label>()!;
         videoCaption.FontSize = 64f;
         video.SceneObject.SetActive(false);
-        var plain = ScreenWidgets.BigButton(world, "ButtonCollect", root.Node, "", Palette.ButtonGreen, new Vector2(0.5f), new Vector2(0f, -320f));
+        var plain = ScreenWidgets.BigButton(world, "ButtonCollect", root.Node, "", Palette.ButtonGreen, new Vector2(0.5f), new Vector2(0f, -372f));
+        plain.GetComponent<RectNode>()!.SizeDelta = new Vector2(ScreenStyle.ButtonWidth, 150f);
         var freeCaption = plain.SceneObject.Node.FindChild("Caption")!.SceneObject.GetComponent<Label>()!;
         freeCaption.FontSize = 64f;
         var plainCaption = ScreenWidgets.Caption(world, "PlainCaption", plain.SceneObject.Node, PlainCollectText, 64f);

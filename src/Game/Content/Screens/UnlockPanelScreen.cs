@@ -67,14 +67,14 @@ public sealed class UnlockPanelScreen
         var icon2 = small.SceneObject.AddComponent<Image>();
 
         var frame = ScreenWidgets.Panel(world, "Frame", panel, Palette.UiOutline, 40f);
-        frame.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(FrameSide + 30f, FrameSide + 30f));
+        frame.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(FrameSide + 30f, FrameSide + 30f));
         var iconRt = world.CreateObject<RectNode>("Icon", frame.Node).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(FrameSide, FrameSide));
         var icon = iconRt.SceneObject.AddComponent<Image>();
         // The cover hangs from the frame's top, so the colour shows from the bottom up as it shrinks.
         var cover = ScreenWidgets.Panel(world, "Cover", frame.Node, new Color(0.04f, 0.06f, 0.16f, 0.82f), 20f);
         var coverRt = cover.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -15f), new Vector2(FrameSide, FrameSide));
         var percent = ScreenWidgets.Caption(world, "Percent", panel, "0%", 110f, Palette.Gold);
-        percent.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -760f), new Vector2(600f, 140f));
+        percent.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -655f), new Vector2(600f, 125f));
 
         var unlocked = ScreenWidgets.Panel(world, "Unlocked", frame.Node, Palette.Gold, 40f);
         unlocked.GetComponent<RectNode>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(560f, 130f));
@@ -85,7 +85,7 @@ public sealed class UnlockPanelScreen
         var next = ScreenWidgets.BigButton(world, "ButtonNext", panel, NextText, Palette.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
         next.SceneObject.SetActive(false);
         var (addGo, addVideo, addDecline) = Offer(world, panel, "AddUnlock", AddText);
-        var unlockNow = ScreenWidgets.BigButton(world, "ButtonUnlockNow", addGo.Node, UnlockNowText, ScreenStyle.ReviveButton, new Vector2(0.5f, 0f), new Vector2(0f, 460f));
+        var unlockNow = ScreenWidgets.BigButton(world, "ButtonUnlockNow", addGo.Node, UnlockNowText, ScreenStyle.ReviveButton, new Vector2(0.5f, 0f), new Vector2(0f, 405f));
         unlockNow.GetComponent<RectNode>()!.SizeDelta = new Vector2(ScreenStyle.ButtonWidth * 0.8f, 130f);
         unlockNow.SceneObject.Node.FindChild("Caption")!.SceneObject.GetComponent<Label>()!.FontSize = 60f;
         var (unlockGo, unlockVideo, unlockDecline) = Offer(world, panel, "Unlock", UnlockText);
@@ -130,7 +130,7 @@ public sealed class UnlockPanelScreen
     private static (SceneObject Root, Button Video, Button Decline) Offer(World world, SceneNode panel, string name, string text)
     {
         var root = ScreenWidgets.Layer(world, name, panel);
-        var video = ScreenWidgets.BigButton(world, "ButtonVideo", root.Node, text, ScreenStyle.ReviveButton, new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        var video = ScreenWidgets.BigButton(world, "ButtonVideo", root.Node, text, ScreenStyle.ReviveButton, new Vector2(0.5f, 0f), new Vector2(0f, 215f));
         var decline = ScreenWidgets.BigButton(world, "ButtonDecline", root.Node, DeclineText, Palette.PanelLight, new Vector2(0.5f, 0f), new Vector2(0f, 60f));
         decline.GetComponent<RectNode>()!.SizeDelta = new Vector2(ScreenStyle.ButtonWidth * 0.7f, 130f);
         decline.SceneObject.Node.FindChild("Caption")!.SceneObject.GetComponent<Label>()!.FontSize = 60f;

@@ -13,6 +13,7 @@ class Builder:
     def __init__(s, name, theme, seed):
         s.name, s.theme = name, theme
         s.rng = random.Random(seed)
+        s.tutorial = False
         s.p = (0.0, 0.0); s.y = 0.0; s.yaw = 0
         s.strip_start = s.p; s.strip_ext = HALF
         s.scenery, s.sections, s.props, s.hazards, s.decor = [], [], [], [], []
@@ -150,14 +151,14 @@ class Builder:
                 s.decor.append({"kind": k, "position": [r1(p[0] + 3.4), r1(p[1]), r1(p[2] + 0.5)], "rotation": [0, s.rng.randint(0, 359), 0], "size": [0.8, 0.8, 0.8]})
     def data(s):
         s.dress()
-        return {"name": s.name, "tutorial": False, "valley": s.theme["valley"], "scenery": s.scenery, "sections": s.sections,
+        return {"name": s.name, "tutorial": s.tutorial, "valley": s.theme["valley"], "scenery": s.scenery, "sections": s.sections,
                 "props": s.props, "hazards": s.hazards, "decor": s.decor, "finishPortal": s.portal}
 
 def dump(path, d):
     # one entry per line, like the hand-written levels
     def arr(items, ind):
         return "[\n" + ",\n".join(ind + json.dumps(i, separators=(", ", ": ")) for i in items) + "\n" + ind[:-2] + "]"
-    lines = ['{', f'  "name": {json.dumps(d["name"])},', '  "tutorial": false,', f'  "valley": {json.dumps(d["valley"])},',
+    lines = ['{', f'  "name": {json.dumps(d["name"])},', '  "tutorial": ' + json.dumps(d["tutorial"]) + ',', f'  "valley": {json.dumps(d["valley"])},',
              '  "scenery": ' + arr(d["scenery"], "    ") + ',', '  "sections": [']
     secs = []
     for sec in d["sections"]:
@@ -227,3 +228,23 @@ for i, (name, theme, steps) in enumerate(CAMPAIGN):
     b.finish()
     dump(os.path.join(OUT, f"level-{n:02d}.json"), b.data())
 print(len(CAMPAIGN))
+
+# One level per spell that teaches it: a single fight laid out for the gesture, in the open.
+TUTORIALS = [
+    ("fireball.json", "Learn the Fireball", "grass", [("f", [R, R], {}), "R", ("f", [R, R], {})]),
+    ("shield.json", "Learn the Shield", "grass", [("f", [R, R, R], {"together": True})]),
+    ("portals.json", "Learn the Portals", "grass", [("f", [R, R], {"choke": True})]),
+]
+tdir = os.path.join(OUT, "Tutorials")
+os.makedirs(tdir, exist_ok=True)
+for i, (fname, name, theme, steps) in enumerate(TUTORIALS):
+    b = Builder(name, THEMES[theme], 500 + i)
+    b.tutorial = True
+    for st in steps:
+        if st in ("L", "R"):
+            b.turn(st == "R")
+            continue
+        o = st[2]
+        b.fight(st[1], together=o.get("together", False), hazards=o.get("hazards", ()), props=o.get("props", ()), choke=o.get("choke", False))
+    b.finish()
+    dump(os.path.join(tdir, fname), b.data())

@@ -73,9 +73,10 @@ internal static class Program
         {
             Console.WriteLine("  #  level              result  time    gestures  kicked?  spells");
             var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()));
-            int expected = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
-            bool all = results.Count == expected && results.All(r => r.Won);
-            Console.WriteLine(all ? $"all {expected} levels won" : $"{results.Count(r => r.Won)} of {expected} levels won");
+            int expected = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count + GameScene.TutorialDesigns.Count;
+            int won = results.Where(r => r.Won).Select(r => r.Name).Distinct().Count();
+            bool all = won == expected && results.All(r => r.Won);
+            Console.WriteLine(all ? $"all {expected} levels won (tutorials included)" : $"{won} of {expected} levels won");
             return all ? 0 : 1;
         }
         finally

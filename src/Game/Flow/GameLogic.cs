@@ -93,6 +93,8 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.ins.setting.SetHaptic(SaveSystem.ins.save.isHaptic);
         UIManager.ins.setting.IsSound = SaveSystem.ins.save.isSound;
         UIManager.Level = SaveSystem.ins.save.level;
+        // The tutorials bind first: the shop then restores the spells they wait for.
+        tutorialManager?.Initialize();
         spellManager?.Initialize();
     }
 
@@ -114,7 +116,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     public void CreateLevel()
     {
         gameLevel?.Destroy();
-        var template = levelsOrigin[TemplateIndex(LevelNumber, levelsOrigin.Length)];
+        var template = ChooseTemplate();
         gameLevel = World.Instantiate(template, parentLevel);
         if (gameLevel.locationGo is { } location) World.Instantiate(location, gameLevel.otherParentT);
         gameLevel.Active();
@@ -268,6 +270,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         if (isDoneTask)
         {
             UIManager.PlayHaptic(HapticPreset.Medium);
+            MarkTutorialDone();
             gameLevel?.ActiveEndLevelAction();
         }
         else

@@ -19,10 +19,17 @@ public static class LevelCheck
     public const int SwipeFrames = 12;
     /// <summary>Most game seconds one level may take before the check gives it up.</summary>
     public const float LevelTimeout = 150f;
+    /// <summary>Tries a regular level gets, as a player who lost taps Try again; a tutorial must be won at the first.</summary>
+    public const int RegularTries = 3;
     /// <summary>Game seconds the completed screen is given before the player taps Continue.</summary>
     public const float PanelWait = 0.5f;
 
-    /// <summary>Plays the levels 1..count (every level once when count is null) in a headless game in a data folder; stops at the first lost level.</summary>
+    /// <summary>
+    /// Plays on from a fresh save, level after level, until every level (the tutorials with it) has
+    /// been won once, or only the first <paramref name="count"/> levels; stops at the first lost level.
+    /// A tutorial takes the place of the regular level of its number, so the regular levels it stood
+    /// for come round again after the last one.
+    /// </summary>
     public static List<LevelCheckResult> Run(string dataFolder, int? count = null, Action<LevelCheckResult>? report = null)
     {
         using var host = GameHost.Headless(dataFolder);
@@ -35,15 +42,23 @@ public static class LevelCheck
             host.RunFrames(1);
         }
         host.RunFrames(2);
-        int levels = count ?? GameLogic.ins.levelsOrigin.Length;
-        var results = new List<LevelCheckResult>(levels);
-        for (int i = 0; i < levels; i++)
+        var logic = GameLogic.ins;
+        var unplayed = new HashSet<string>(logic.levelsOrigin.Select(t => t.Name));
+        foreach (var tutorial in logic.tutorialManager?.tutorials ?? Array.Empty<Tutorial>())
+            if (tutorial.level is { } level) unplayed.Add(level.Name);
+        // Each tutorial pushes one regular level to the next round; a few more for good measure.
+        int most = count ?? unplayed.Count * 2 + 2;
+        var results = new List<LevelCheckResult>();
+        while (results.Count < most && (count is not null || unplayed.Count > 0))
         {
             var result = PlayOne(host);
+            for (int tries = 1; !result.Won && !result.Tutorial && tries < RegularTries && TryAgain(host); tries++)
+                result = PlayOne(host) with { Tries = tries + 1 };
             results.Add(result);
             report?.Invoke(result);
             if (!result.Won) break;
-            if (i + 1 < levels && !Continue(host, result.Number))
+            unplayed.Remove(result.Name);
+            if ((count is not null ? results.Count < most : unplayed.Count > 0) && !Continue(host, result.Number))
             {
                 var stuck = new LevelCheckResult(result.Number + 1, "", false, 0, 0, false, $"the completed screen of level {result.Number} did not lead to the next menu");
                 results.Add(stuck);
@@ -60,6 +75,7 @@ public static class LevelCheck
         var logic = GameLogic.ins;
         int number = logic.LevelNumber;
         string name = logic.gameLevel!.levelGo.Name;
+        bool tutorial = logic.gameLevel.isTutorial;
         var hero = logic.player;
         string spells = string.Join("+", new[] { ("fireball", hero.bulletSpellParameter), ("shield", hero.armorSpellParameter), ("portals", hero.portalSpellParameter) }
             .Where(p => p.Item2 is { isUnlock: true }).Select(p => p.Item1));
@@ -92,7 +108,7 @@ public static class LevelCheck
         }, LevelTimeout);
         double seconds = Platform.Time.Time.TimeAsDouble - start;
         if (!ended) fault = $"not won within {LevelTimeout:0} s (section {logic.gameLevel!.currentSection})";
-        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault, spells);
+        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault, spells) { Tutorial = tutorial };
     }
 
     // Where the menu takes the tap that starts play: the middle of the screen.
@@ -122,6 +138,19 @@ public static class LevelCheck
             }
         }
         return host.RunUntil(() => logic.LevelNumber == number + 1 && UIManager.ins.mainMenuGo.ActiveInHierarchy, 5f);
+    }
+
+    // Taps Try again on the failed screen and waits for the same level's menu.
+    private static bool TryAgain(HeadlessHost host)
+    {
+        var logic = GameLogic.ins;
+        var failed = UIManager.ins.panelFailedGo;
+        if (!host.RunUntil(() => failed.ActiveInHierarchy, 5f)) return false;
+        host.Step(PanelWait);
+        if (failed.Node.FindChild("ButtonTryAgain")?.SceneObject is not { } button || !button.ActiveInHierarchy) return false;
+        int number = logic.LevelNumber;
+        Tap(host, button);
+        return host.RunUntil(() => logic.LevelNumber == number && UIManager.ins.mainMenuGo.ActiveInHierarchy && !logic.isGame && logic.player.isLive, 5f);
     }
 
     // The unlock panel's button of a player who leaves at once: the close, or the decline beside an offer.

@@ -11,7 +11,13 @@ namespace Pathcaster.Game;
 /// <param name="Spells">The spells the player had unlocked when the level started.</param>
 public sealed record LevelCheckResult(int Number, string Name, bool Won, double Seconds, int Gestures, bool Reached, string? Fault, string Spells = "")
 {
+    /// <summary>The level played was a tutorial's.</summary>
+    public bool Tutorial { get; init; }
+
+    /// <summary>The try that this result reports (1 for the first).</summary>
+    public int Tries { get; init; } = 1;
+
     /// <summary>One line of the check's table.</summary>
     public override string ToString()
-        => $"{Number,3}  {Name,-18} {(Won ? "won " : "LOST")} {Seconds,6:0.0} s {Gestures,4} gestures  {(Reached ? "reached" : "-"),-8} {Spells}{(Fault is null ? "" : "  " + Fault)}";
+        => $"{Number,3}  {Name,-18} {(Tutorial ? "tutorial " : "         ")}{(Won ? "won " : "LOST")} {Seconds,6:0.0} s {Gestures,4} gestures  {(Reached ? "reached" : "-"),-8} try {Tries}  {Spells}{(Fault is null ? "" : "  " + Fault)}";
 }

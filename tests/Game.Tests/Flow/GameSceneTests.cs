@@ -15,7 +15,9 @@ public sealed class GameSceneTests
         var host = game.Host;
         var logic = GameLogic.ins;
         Assert.Equal(1, logic.LevelNumber);
-        Assert.Equal("First Steps", logic.gameLevel!.SceneObject.Name);
+        // A fresh game opens on the fireball's tutorial.
+        Assert.Equal("Learn the Fireball", logic.gameLevel!.SceneObject.Name);
+        Assert.True(logic.gameLevel.isTutorial);
         var first = logic.gameLevel.sections[0].points[0].pointT.Position;
         Assert.True(Vector3.Distance(first, logic.player.playerT.Position) < 1e-4f);
         Assert.False(logic.isGame);

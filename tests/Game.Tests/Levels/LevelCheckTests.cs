@@ -8,13 +8,19 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
     [Fact]
     public void EveryLevel_IsWonByTheScriptedPlayer_OneAfterAnother()
     {
-        int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
+        var regular = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Select(f => f.Name).ToList();
+        var tutorials = GameScene.LoadTutorialLevels(GameScene.TutorialFolder).Select(f => f.Name).ToList();
+        Assert.Equal(regular.Count + tutorials.Count, regular.Concat(tutorials).Distinct().Count());
         using var folder = new TempFolder();
         var results = LevelCheck.Run(folder.Path, report: r => output.WriteLine(r.ToString()));
         string table = string.Join("\n", results);
         Assert.True(results.All(r => r.Won), table);
-        Assert.Equal(count, results.Count);
-        Assert.Equal(Enumerable.Range(1, count), results.Select(r => r.Number));
+        Assert.Equal(Enumerable.Range(1, results.Count), results.Select(r => r.Number));
+        Assert.Subset(results.Select(r => r.Name).ToHashSet(), regular.Concat(tutorials).ToHashSet());
+        // A fresh game opens on the fireball tutorial; each tutorial is won once, at the first try.
+        Assert.Equal(tutorials[0], results[0].Name);
+        Assert.Equal(tutorials, results.Where(r => r.Tutorial).Select(r => r.Name));
+        Assert.All(results.Where(r => r.Tutorial), r => Assert.Equal(1, r.Tries));
         Assert.All(results, r => Assert.True(r.Gestures > 0, $"level {r.Number} was won without a gesture"));
     }
 }

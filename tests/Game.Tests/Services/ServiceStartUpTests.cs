@@ -23,12 +23,13 @@ public sealed class ServiceStartUpTests
         Assert.True(AdsManager.ins.isActive);
         Assert.Same(game.World.FindFirst<SDK>(), game.Logic.sdk);
 
-        // First frame: the store loads, the ads start, then the controller writes money, switches and level.
+        // First frame: the store loads, the ads start, then the controller writes money, switches and
+        // level, and the tutorials save their items once.
         var texts = log.Texts.ToList();
         int loaded = texts.IndexOf("Refactoring Save Complete");
         int adsStarted = texts.IndexOf(AdsManager.LogPrefix + "initialising the ad mediation SDK");
         Assert.True(loaded >= 0 && loaded < adsStarted, string.Join("\n", texts));
-        Assert.Equal(4, texts.Skip(adsStarted).Count(t => t.EndsWith(" Logic.SaveJson", StringComparison.Ordinal)));
+        Assert.Equal(5, texts.Skip(adsStarted).Count(t => t.EndsWith(" Logic.SaveJson", StringComparison.Ordinal)));
 
         Assert.True(game.WaitFor(() => FetchLogged(log)));
         Assert.True(Config.ins.isAnalyticsInitialized);

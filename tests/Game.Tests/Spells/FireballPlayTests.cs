@@ -33,6 +33,9 @@ public sealed class FireballPlayTests
         int warded = 0, broken = 0;
         using var folder = new TempFolder();
         using var game = new GameFixture(folder.Path);
+        // The fireball's tutorial is behind this player.
+        Assert.True(game.Logic.tutorialManager!.IsActiveTutorial);
+        game.Logic.tutorialManager.Done();
         foreach (var (file, number) in fireballOnly)
         {
             // A player who has come this far: the level number set, the level built afresh.

@@ -35,6 +35,7 @@ public static partial class GameScene
         var screens = ScreensBuilder.Build(world, logic);
         BindServices(world, logic, screens);
         BindShop(world, logic, player, screens);
+        BindTutorials(world, logic, player, LoadTutorialLevels(TutorialFolder));
         BindRewards(world, logic, screens, spells);
 
         // One finger: a swipe throws a fireball, a hold raises the shield and a drag steers it. The tap

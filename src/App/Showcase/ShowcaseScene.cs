@@ -142,9 +142,13 @@ internal static class ShowcaseScene
         ball.bulletGo.SetActive(true);
         HoldStill(ball.bulletGo);
 
-        // The game's shield, raised in front of the hero.
+        // The game's shield, shown at full size in front of the hero and held still: its raise would
+        // run the fight's events (the hero busy, the blast), and nothing here fights.
         var shield = ShieldPrefab.Build(world);
-        shield.Active(new Vector3(0.9f, 1.1f, -1.4f), new Vector3(0f, 0f, -1f));
+        shield.armorT.SetPositionAndRotation(new Vector3(0.9f, 1.1f, -1.4f), Quaternions.LookRotation(new Vector3(0f, 0f, -1f)));
+        shield.armorGo.SetActive(true);
+        shield.armorAnim!.Enabled = false;
+        HoldStill(shield.armorGo);
 
         // The game's portal pair, both open.
         var portals = PortalPairPrefab.Build(world);

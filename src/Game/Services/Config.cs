@@ -35,7 +35,7 @@ public sealed partial class Config : Component, IAwake, IUnique
             Log.Line("RemoteConfig configured and ready!");
             isAnalyticsInitialized = true;
             FetchDataAsync();
-            AdsManager.ins?.interstitialAds?.UpdateTimerCurremtTime();
+            AdsManager.ins.interstitialAds.UpdateTimerCurremtTime();
         });
     }
 

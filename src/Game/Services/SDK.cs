@@ -2,7 +2,6 @@ using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Services;
 using Pathcaster.Platform.Services.Analytics;
 using Pathcaster.Platform.Storage;
-using Clock = Pathcaster.Platform.Time.Time;
 
 namespace Pathcaster.Game;
 
@@ -57,14 +56,8 @@ public sealed class SDK : Component, IAwake
     /// </summary>
     public void OnHideUnity(bool isGameShown)
     {
-        float scale = isGameShown ? 1f : 0f;
-        if (GameLogic.ins is { } logic)
-        {
-            logic.EndSlowMo();
-            logic.SlowMo = scale;
-            return;
-        }
-        Clock.TimeScale = scale;
-        Clock.FixedDeltaTime = GameLogic.BaseFixedStep * scale;
+        var logic = GameLogic.ins;
+        logic.EndSlowMo();
+        logic.SlowMo = isGameShown ? 1f : 0f;
     }
 }

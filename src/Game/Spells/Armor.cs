@@ -102,13 +102,13 @@ public sealed partial class Armor : Component, IStart, IContactHandler, IEnableH
     /// <summary>Animation event at the start of the raise: the hero is busy with the shield.</summary>
     public void Event1()
     {
-        if (Hero is { } hero) hero.isPlayAction = true;
+        Hero.isPlayAction = true;
     }
 
     /// <summary>Animation event at the end of the lowering: the hero is free again.</summary>
     public void Event2()
     {
-        if (Hero is { } hero) hero.isPlayAction = false;
+        Hero.isPlayAction = false;
     }
 
     /// <summary>New follow targets for a raised shield; the follow routine starts if it does not run.</summary>
@@ -126,7 +126,7 @@ public sealed partial class Armor : Component, IStart, IContactHandler, IEnableH
         isFollow = true;
         while (isFollow && generation == followGeneration)
         {
-            float s = GameLogic.ins is { } logic ? logic.speedAnimSlowMo : 1f;
+            float s = GameLogic.ins.speedAnimSlowMo;
             float dt = Clock.DeltaTime;
             Vector3 at = armorT.Position;
             armorT.Position = at + (position - at) * Smoothing.Share(dt, s, speedMoveFollow);
@@ -257,7 +257,7 @@ public sealed partial class Armor : Component, IStart, IContactHandler, IEnableH
     private static AimMarker? ZoneOf(SceneObject other)
         => other.GetComponent<AimMarker>() ?? other.Node.Parent?.SceneObject.GetComponent<AimMarker>();
 
-    private static Player? Hero => GameLogic.ins is { } logic ? logic.player : null;
+    private static Player Hero => GameLogic.ins.player;
 
-    private Vector3 HeroUp => Hero is { } hero && hero.playerT is not null ? hero.playerT.Up : Vector3.UnitY;
+    private static Vector3 HeroUp => Hero.playerT.Up;
 }

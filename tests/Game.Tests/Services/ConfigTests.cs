@@ -7,7 +7,11 @@ namespace Pathcaster.Game.Tests.Services;
 
 public sealed class ConfigTests
 {
-    /// <summary>A world with only the configuration, its server file written first, started and fetched.</summary>
+    /// <summary>
+    /// A world with the configuration and the game's ads manager beside it (as the game has them), its
+    /// server file written first, started and fetched. The ads manager is held off: its start and its
+    /// adverts write log lines of their own, and these tests read the configuration's lines in order.
+    /// </summary>
     private sealed class ConfigWorld : IDisposable
     {
         private readonly TempFolder _folder = new();
@@ -21,6 +25,7 @@ public sealed class ConfigTests
             {
                 Config = Host.World.CreateObject<Config>("Config");
                 Config.adsConfig = GameScene.DefaultAdsConfig();
+                GameScene.BuildAdsManager(Host.World, Host.World.CreateObject("BannerBackground")).Enabled = false;
             }
             Host.RunFrames(1);
             if (!start) return;

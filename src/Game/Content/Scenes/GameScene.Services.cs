@@ -62,13 +62,7 @@ public static partial class GameScene
         stripRt.AnchoredPosition = Vector2.Zero;
         strip.SceneObject.SetActive(false);
 
-        var ads = world.CreateObject<AdsManager>("AdsManager");
-        ads.bannerAds = ads.SceneObject.AddComponent<BannerAds>();
-        ads.bannerAds.banerBgGo = strip.SceneObject;
-        ads.interstitialAds = ads.SceneObject.AddComponent<InterstitialAds>();
-        ads.interstitialAds.timeStepLoadAds = AdsDefaults.TimerStep;
-        ads.rewardedVideo = ads.SceneObject.AddComponent<RewardedVideoAds>();
-        ads.mediationSettings = MediationSettings.Read();
+        BuildAdsManager(world, strip.SceneObject);
 
         // No button may lie under the banner: the menu's corners and the alarms stand clear of it.
         var clearance = bannerCanvas.SceneObject.AddComponent<BannerClearance>();
@@ -80,6 +74,19 @@ public static partial class GameScene
         clearance.Lift(screens.UI.noInitIAPAlarmGo.GetComponent<RectNode>()!, alarmGap);
 
         BuildFrameCounter(world, screens.UI.canvas.Node);
+    }
+
+    /// <summary>The ads manager with its banner, interstitial and rewarded video; the banner shows its strip once loaded.</summary>
+    public static AdsManager BuildAdsManager(World world, SceneObject bannerStrip)
+    {
+        var ads = world.CreateObject<AdsManager>("AdsManager");
+        ads.bannerAds = ads.SceneObject.AddComponent<BannerAds>();
+        ads.bannerAds.banerBgGo = bannerStrip;
+        ads.interstitialAds = ads.SceneObject.AddComponent<InterstitialAds>();
+        ads.interstitialAds.timeStepLoadAds = AdsDefaults.TimerStep;
+        ads.rewardedVideo = ads.SceneObject.AddComponent<RewardedVideoAds>();
+        ads.mediationSettings = MediationSettings.Read();
+        return ads;
     }
 
     // The frame counter counts always and shows with the debug view (F3) only.

@@ -82,6 +82,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         if (parentLevel is null) throw new InvalidOperationException("GameLogic needs parentLevel, the node levels are built under.");
         if (UIManager.ins is null) throw new InvalidOperationException("GameLogic needs the screens (UIManager) in its world.");
         if (SaveSystem.ins is null) throw new InvalidOperationException("GameLogic needs the save store (SaveSystem) in its world.");
+        if (spellManager is null) throw new InvalidOperationException("GameLogic needs the spell shop (spellManager).");
         Initialize();
         GenerationLevel();
     }
@@ -95,7 +96,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.Level = SaveSystem.ins.save.level;
         // The tutorials bind first: the shop then restores the spells they wait for.
         tutorialManager?.Initialize();
-        spellManager?.Initialize();
+        spellManager.Initialize();
     }
 
     /// <summary>Builds a fresh level and puts the game in the main menu.</summary>
@@ -166,7 +167,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     {
         if (isAction || isGame) return;
         // A pending spell unlock rebuilds the level when its video answers: no fight may start before.
-        if (spellManager is { IsLockUnlockGroup: true }) return;
+        if (spellManager.IsLockUnlockGroup) return;
         isAction = true;
         StartLevel();
     }

@@ -12,7 +12,7 @@ public sealed partial class UIManager
         setting.ActiveSetting = true;
         ActiveLevel = true;
         GameLevel = false;
-        if (Shop is { } shop) shop.IsActive = true;
+        Shop.IsActive = true;
     }
 
     /// <summary>The HUD, when the level starts and after a revive.</summary>

@@ -2,11 +2,11 @@ namespace Pathcaster.Game;
 
 public sealed partial class UIManager
 {
-    // The shop lives on the game controller; a world without one has no shop button to show.
-    private static ShopManager? Shop => GameLogic.ins.spellManager;
+    // The shop lives on the game controller.
+    private static ShopManager Shop => GameLogic.ins.spellManager;
 
     private static void HideShopButton()
     {
-        if (Shop is { } shop) shop.buttonShopGo.SetActive(false);
+        Shop.buttonShopGo.SetActive(false);
     }
 }

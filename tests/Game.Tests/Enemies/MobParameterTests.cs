@@ -30,6 +30,8 @@ public sealed class MobParameterTests
         mob.Vitals.damageForce = 50f;
         mob.Vitals.impactGo = f.ImpactTemplate();
         f.Host.RunFrames(1);
+        // The hero's equipped spell looks carry effects of their own; only what the hit spawns counts.
+        var before = f.World.FindAll<ParticleEffect>().ToHashSet();
 
         mob.Zone.Damage(new Vector3(1, 2, 3), Vector3.UnitX, 100f);
         f.Host.RunFrames(3);
@@ -37,7 +39,7 @@ public sealed class MobParameterTests
         Assert.Equal(10, mob.Vitals.live);
         Assert.Equal(new[] { 1 }, mob.Types);
         Assert.True(mob.Body.Velocity.X > 0.1f, $"not pushed: {mob.Body.Velocity}");
-        var impact = Assert.Single(f.World.FindAll<ParticleEffect>());
+        var impact = Assert.Single(f.World.FindAll<ParticleEffect>(), e => !before.Contains(e));
         Assert.Equal(new Vector3(1, 2, 3), impact.Node.Position);
         Assert.True(Vector3.Distance(Vector3.UnitX, impact.Node.Forward) < 1e-4f);
     }

@@ -9,8 +9,8 @@ namespace Pathcaster.Game.Tests.Flow;
 
 /// <summary>
 /// The smallest game world that runs the controller: a hero with a camera rig and levels made of
-/// sections of points given by the test, no enemies; the controller, its bindings and the screens are
-/// the game's own, over a save store that keeps its file in memory.
+/// sections of points given by the test, no enemies; the controller, its bindings, the screens, the
+/// spell items and the shop are the game's own, over a save store that keeps its file in memory.
 /// </summary>
 internal sealed class SpineFixture : IDisposable
 {
@@ -34,10 +34,12 @@ internal sealed class SpineFixture : IDisposable
             Store = SaveSystem.Create(world, SaveSystem.InitialRecord());
             Store.files = Files;
             Player = BuildHero(world);
+            GameScene.BindSpellItems(world, Player, GameOptions.Default);
             tune?.Invoke(Player);
             Logic = GameScene.BuildController(world, Player, levels.Select((l, i) => LevelTemplate($"Level{i + 1}", l)).ToArray());
             Screens = ScreensBuilder.Build(world, Logic);
             GameScene.BindServices(world, Logic, Screens);
+            GameScene.BindShop(world, Logic, Player, Screens);
         }
         Host.RunFrames(1);
     }

@@ -10,7 +10,7 @@ public static partial class GameScene
     /// and one look per cell, each equipping its template on the hero when chosen. A new player starts
     /// with every spell's first look, and the fireball's page open.
     /// </summary>
-    private static ShopManager BindShop(World world, GameLogic logic, Player player, ScreenSet screens)
+    public static ShopManager BindShop(World world, GameLogic logic, Player player, ScreenSet screens)
     {
         var screen = screens.Shop ?? throw new InvalidOperationException("The screens were built without the shop.");
         var shop = world.CreateObject<ShopManager>("ShopManager");

@@ -8,7 +8,7 @@ public static partial class GameScene
     /// The spells' progress items: made once from their designs and handed by reference to the hero
     /// (and to the shop, the unlock panel and the tutorials, which share the same instances).
     /// </summary>
-    private static SpellParameters BindSpellItems(World world, Player player, GameOptions options)
+    public static SpellParameters BindSpellItems(World world, Player player, GameOptions options)
     {
         var spells = SpellParameters.Create(world, SpellItems.Designs, options.UnlockAll);
         player.bulletSpellParameter = spells[SpellItems.FireballName];

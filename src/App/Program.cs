@@ -19,9 +19,13 @@ internal static class Program
         {
             // The window warms the fight's hot paths while its loading screen shows.
             game = GameOptions.Parse(args, out var hostArgs) with { WarmUp = true };
+            bool headless = hostArgs.Remove(ReplayTool.HeadlessSwitch);
             options = DesktopHostOptions.Parse(hostArgs);
             // A measurement is of a real fight: the game plays itself.
             if (options.Measure) game = game with { AutoPlay = true };
+            options = options with { GameArguments = GameReplay.Arguments(game) };
+            if (headless && options.ReplayPath is null) throw new ArgumentException($"{ReplayTool.HeadlessSwitch} goes with --replay FILE.");
+            if (headless) return ReplayTool.RunHeadless(options.ReplayPath!);
             if (options.Scene is not (null or "game" or "showcase" or "poses-hero" or "poses-enemy"))
                 throw new ArgumentException($"Unknown scene '{options.Scene}': use 'game', 'showcase', 'poses-hero' or 'poses-enemy'.");
         }

@@ -40,7 +40,8 @@ public static partial class DesktopHost
         try
         {
             string? dataFolder = null, folderFault = null;
-            try { dataFolder = DataFolder.DefaultPath(); }
+            // A replay plays in a folder of its own: the player's save, log and records are never touched.
+            try { dataFolder = options.ReplayPath is null ? DataFolder.DefaultPath() : null; }
             catch (DataFolderException e) { folderFault = e.Message; }
             session = new WindowSession(options, dataFolder, keepsLog: folderFault is null);
             if (folderFault is not null) session.World.ReportStartFault(folderFault);
@@ -100,6 +101,7 @@ public static partial class DesktopHost
             World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message, keepsLog ? World.Log.FilePath : null));
             // A measurement covers the last scene: the game, after its loading screen.
             World.Scenes.SceneLoaded += _ => _stats.Reset();
+            Replay = new WindowReplay(World, options);
         }
 
         private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -108,20 +110,26 @@ public static partial class DesktopHost
 
         internal Services.LocalServices Services { get; }
 
+        internal WindowReplay Replay { get; }
+
         internal int Loop()
         {
             int frames = 0;
             int exit = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Replay.StopRequested)
             {
                 ApplyFrameRate();
-                _window.HandleKeys(World);
-                _window.SyncScreenSize();
-                _window.ReportFocus(World);
-                _pointer.Poll(World, Screen.Height);
+                if (Replay.IsPlaying) _pointer.Discard();
+                else
+                {
+                    _window.HandleKeys(World);
+                    _window.SyncScreenSize();
+                    _window.ReportFocus(World);
+                    _pointer.Poll(World, Screen.Height);
+                }
                 // A start that stopped on a fault shows it and runs nothing more.
                 long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                if (World.StartFault is null) World.Frame(Raylib.GetFrameTime());
+                if (World.StartFault is null) Replay.Frame(Raylib.GetFrameTime());
                 _audio?.Update(World.Audio.Effective);
                 long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 _beforeSwap = drawStart;
@@ -139,7 +147,7 @@ public static partial class DesktopHost
 
         private void ApplyFrameRate()
         {
-            int fps = _options.Uncapped ? 0 : System.Math.Max(0, Application.TargetFrameRate);
+            int fps = _options.Uncapped || Replay.IsPlaying ? 0 : System.Math.Max(0, Application.TargetFrameRate);
             if (fps == _appliedFps) return;
             Raylib.SetTargetFPS(fps);
             _appliedFps = fps;
@@ -249,6 +257,7 @@ public static partial class DesktopHost
         {
             if (_disposed) return;
             _disposed = true;
+            Replay.Dispose();
             Services.Dispose();
             World.Dispose();
             _audio?.Dispose();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pathcaster.Platform.Hosting;
 
 /// <summary>How the desktop host runs: window size, and the tooling switches for screenshots and measurements.</summary>
-public sealed class DesktopHostOptions
+public sealed record DesktopHostOptions
 {
     /// <summary>Window width in pixels (portrait by default).</summary>
     public int Width { get; init; } = 540;
@@ -29,9 +29,15 @@ public sealed class DesktopHostOptions
     public bool Verbose { get; init; }
     /// <summary>A scene the application asked for by name (the host only carries it), or null.</summary>
     public string? Scene { get; init; }
+    /// <summary>Where to write the run's replay when the window closes, or null (it is always kept in memory).</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to show at its recorded pace instead of playing, or null.</summary>
+    public string? ReplayPath { get; init; }
+    /// <summary>The game's own switches of this run, as a replay keeps them.</summary>
+    public IReadOnlyList<string> GameArguments { get; init; } = [];
 
     /// <summary>The usage text of the switches.</summary>
-    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa  --fxaa  --verbose";
+    public const string Usage = "options: --size WxH  --scene NAME  --frames N  --screenshot PATH.png  --measure  --uncapped  --debug  --scene-scale S  --no-aa  --fxaa  --verbose  --record FILE  --replay FILE [--headless]";
 
     /// <summary>Reads command-line switches; throws ArgumentException naming the bad one.</summary>
     public static DesktopHostOptions Parse(IReadOnlyList<string> args)
@@ -41,6 +47,7 @@ public sealed class DesktopHostOptions
         string? shot = null, scene = null;
         bool measure = false, uncapped = false, debug = false, noAa = false, verbose = false, fxaa = false;
         float? sceneScale = null;
+        string? record = null, replay = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -80,6 +87,8 @@ public sealed class DesktopHostOptions
                 }
                 case "--no-aa": noAa = true; break;
                 case "--verbose": verbose = true; break;
+                case "--record": record = Path.GetFullPath(Value()); break;
+                case "--replay": replay = Path.GetFullPath(Value()); break;
                 case "--fxaa": fxaa = true; break;
                 case "--measure": measure = true; break;
                 case "--uncapped": uncapped = true; break;
@@ -88,7 +97,7 @@ public sealed class DesktopHostOptions
             }
         }
         if (shot is not null && frames is null) frames = 60;
-        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa, Verbose = verbose, Fxaa = fxaa };
+        return new DesktopHostOptions { Width = w, Height = h, Frames = frames, ScreenshotPath = shot, Scene = scene, Measure = measure, Uncapped = uncapped, Debug = debug, SceneScale = sceneScale, NoAntialiasing = noAa, Verbose = verbose, Fxaa = fxaa, RecordPath = record, ReplayPath = replay };
     }
 
     private static bool TryPositive(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;

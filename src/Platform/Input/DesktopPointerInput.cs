@@ -23,6 +23,15 @@ internal sealed class DesktopPointerInput
     /// <summary>True when input arrives as events (the callbacks are hooked), false when it is sampled.</summary>
     internal bool IsEventDriven => _events;
 
+    /// <summary>Drops whatever the pointer did since the last frame (a replay shows the recorded one).</summary>
+    internal void Discard()
+    {
+        _raw.Clear();
+        if (_events) GlfwPointerEvents.Drain(_raw);
+        _raw.Clear();
+        _down = false;
+    }
+
     internal void Poll(World world, int screenHeight)
     {
         if (_events) PollEvents(world, screenHeight);

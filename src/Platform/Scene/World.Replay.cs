@@ -19,6 +19,9 @@ public sealed partial class World
     /// <summary>What the game adds to the state digest of a replay (its mobs' health, its flow's state).</summary>
     public Action<StateDigestWriter>? DigestExtra { get; set; }
 
+    /// <summary>The game's check for a fault a replay should keep (a fight that never ends, a hero gone not-a-number): its reason, or null.</summary>
+    public Func<string?>? FaultProbe { get; set; }
+
     private void PostFromAnyThread(Action action)
     {
         if (Environment.CurrentManagedThreadId == MainThreadId) _mainThreadQueue.Enqueue(action);

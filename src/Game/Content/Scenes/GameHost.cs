@@ -45,6 +45,7 @@ public static class GameHost
     {
         var run = options ?? GameOptions.Default;
         world.DigestExtra = w => GameReplay.AddDigest(world, w);
+        world.FaultProbe = GameReplay.FaultProbe(world);
         world.Scenes.Register(new SceneDefinition("Loading", LoadingSceneIndex, LoadingScene.Build));
         world.Scenes.Register(new SceneDefinition("Game", GameSceneIndex, (w, prepared) => GameScene.Build(w, prepared, run),
             run.WarmUp ? WarmThenPrepare : GameScene.Prepare));

@@ -35,12 +35,47 @@ public static class GameReplay
         }
     }
 
+    /// <summary>Game seconds past which a fight is taken for one that never ends (the longest designed fight takes a minute or two).</summary>
+    public const double MaxFightSeconds = 600;
+
+    /// <summary>
+    /// The game's check for a fault a replay should keep, for <see cref="World.FaultProbe"/>: a fight that
+    /// runs past <see cref="MaxFightSeconds"/> of game time, or a hero whose place turned not-a-number.
+    /// Each is named once, when it first shows.
+    /// </summary>
+    public static Func<string?> FaultProbe(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        double? fightSince = null;
+        bool longFightNamed = false, nanNamed = false;
+        return () =>
+        {
+            if (world.FindFirst<GameLogic>() is not { } logic) return null;
+            if (!logic.isGame) { fightSince = null; longFightNamed = false; }
+            else fightSince ??= world.Clock.TimeAsDouble;
+            if (fightSince is double since && !longFightNamed && world.Clock.TimeAsDouble - since > MaxFightSeconds)
+            {
+                longFightNamed = true;
+                return $"a fight ran past {MaxFightSeconds:0} s of game time";
+            }
+            if (logic.player is { } hero && !nanNamed && !IsFinite(hero.Node.Position))
+            {
+                nanNamed = true;
+                return "the hero's position turned not-a-number";
+            }
+            return null;
+        };
+    }
+
+    private static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     /// <summary>The switches of a run as a command line (what a recording keeps to start the same run).</summary>
     public static List<string> Arguments(GameOptions? options)
     {
         var args = new List<string>();
         if (options is null) return args;
         if (options.UnlockAll) args.Add(GameOptions.UnlockAllSwitch);
+        if (options.AutoPlay) args.Add(GameOptions.AutoPlaySwitch);
         if (options.Level is int n)
         {
             args.Add(GameOptions.LevelSwitch);

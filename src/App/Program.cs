@@ -76,11 +76,14 @@ internal static class Program
         try
         {
             Console.WriteLine("  #  level              result  time    gestures  kicked?  spells");
-            var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()));
+            // A lost level leaves the replay of the whole check, to be played with --replay.
+            string replay = Path.GetFullPath("level-check-failure.replay");
+            var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()), replayPath: replay);
             int expected = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count + GameScene.TutorialDesigns.Count;
             int won = results.Where(r => r.Won).Select(r => r.Name).Distinct().Count();
             bool all = won == expected && results.All(r => r.Won);
             Console.WriteLine(all ? $"all {expected} levels won (tutorials included)" : $"{won} of {expected} levels won");
+            if (File.Exists(replay) && results.Exists(r => !r.Won)) Console.WriteLine($"replay of the check: {replay} (play it with --replay)");
             return all ? 0 : 1;
         }
         finally

@@ -79,21 +79,43 @@ public sealed class LongPlayTests
     private static (PhysicsWorldCounts Physics, int Objects, int Components) Snapshot(World world)
         => (world.Physics.Counts, world.Objects.Count, world.FindAll<Component>().Count);
 
+    // The swipe player is no champion: a level it loses is tried again, as a player would, since this
+    // test is about what many levels leave behind, not about winning each at the first try.
+    private const int Tries = 3;
+
     /// <summary>Swipes at the nearest living enemy whenever the hero can throw, until the completed screen opens.</summary>
     private static void WinLevel(HeadlessHost host)
     {
         var logic = GameLogic.ins;
         int number = logic.LevelNumber;
-        bool won = host.RunUntil(() =>
+        for (int attempt = 1; ; attempt++)
         {
-            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
-            Assert.True(logic.player.isLive || logic.isDoneTask, $"the hero died in level {number}");
-            var player = logic.player;
-            if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
-            if (Target(logic) is { } point) Swipe(host, point);
-            return false;
-        }, 120f);
-        Assert.True(won, $"level {number} was not won");
+            bool ended = host.RunUntil(() =>
+            {
+                if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
+                if (!logic.player.isLive && !logic.isDoneTask) return true;
+                var player = logic.player;
+                if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
+                if (Target(logic) is { } point) Swipe(host, point);
+                return false;
+            }, 120f);
+            Assert.True(ended, $"level {number} was not won");
+            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return;
+            Assert.True(attempt < Tries, $"the hero died in level {number} at each of {Tries} tries");
+            TryAgain(host);
+            TapToPlay(host);
+        }
+    }
+
+    /// <summary>Try again on the failed screen, up to the same level's menu.</summary>
+    private static void TryAgain(HeadlessHost host)
+    {
+        var logic = GameLogic.ins;
+        int n = logic.LevelNumber;
+        Assert.True(host.RunUntil(() => UIManager.ins.panelFailedGo.ActiveInHierarchy, 5f), $"no failed screen in level {n}");
+        host.Step(0.5f);
+        UIManager.ins.ClickButtonTryAgain();
+        Assert.True(host.RunUntil(() => logic.LevelNumber == n && UIManager.ins.mainMenuGo.ActiveInHierarchy && logic.player.isLive, 5f), $"try again in level {n} did not lead to its menu");
     }
 
     /// <summary>Continue on the completed screen, up to the next level's menu.</summary>

@@ -132,7 +132,7 @@ public sealed class PauseMenu : Component, IStart, IDestroyHandler, IApplication
 
     private void Refresh()
     {
-        if (SaveSystem.ins is not { } save) return;
+        var save = SaveSystem.ins;
         noSoundGo?.SetActive(!save.save.isSound);
         noHapticGo?.SetActive(!save.save.isHaptic);
     }

@@ -20,6 +20,6 @@ public sealed class StartLevelOverride : Component, IStart
 
     public void Start()
     {
-        if (SaveSystem.ins is { } store) store.save.level = level;
+        SaveSystem.ins.save.level = level;
     }
 }

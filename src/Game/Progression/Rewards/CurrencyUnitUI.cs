@@ -70,7 +70,7 @@ public class CurrencyUnitUI : Component
             return;
         }
         UIManager.PlayHaptic(HapticPreset.Failure);
-        UIManager.ins?.ActiveNoInternetAlarm();
+        UIManager.ins.ActiveNoInternetAlarm();
     }
 
     /// <summary>

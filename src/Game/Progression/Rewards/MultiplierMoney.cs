@@ -53,7 +53,7 @@ public class MultiplierMoney : Component
             else
             {
                 UIManager.PlayHaptic(HapticPreset.Failure);
-                UIManager.ins?.ActiveNoInternetAlarm();
+                UIManager.ins.ActiveNoInternetAlarm();
             }
             return;
         }

@@ -53,7 +53,7 @@ public sealed class ShopButton : Component
             return;
         }
         UIManager.PlayHaptic(HapticPreset.Failure);
-        UIManager.ins?.ActiveNoInternetAlarm();
+        UIManager.ins.ActiveNoInternetAlarm();
     }
 
     public void UnlockGroupEvent(bool value)
@@ -62,6 +62,6 @@ public sealed class ShopButton : Component
         UIManager.PlayHaptic(HapticPreset.Success);
         parameter.progress = parameter.maxProgress;
         updateShopButton?.UpdateInfo(parameter, itemParameter);
-        UIManager.ins?.Transition1Play();
+        UIManager.ins.Transition1Play();
     }
 }

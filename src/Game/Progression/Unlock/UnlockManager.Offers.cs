@@ -82,6 +82,6 @@ public sealed partial class UnlockManager
             return;
         }
         UIManager.PlayHaptic(HapticPreset.Failure);
-        UIManager.ins?.ActiveNoInternetAlarm();
+        UIManager.ins.ActiveNoInternetAlarm();
     }
 }

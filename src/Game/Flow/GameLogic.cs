@@ -83,6 +83,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         if (UIManager.ins is null) throw new InvalidOperationException("GameLogic needs the screens (UIManager) in its world.");
         if (SaveSystem.ins is null) throw new InvalidOperationException("GameLogic needs the save store (SaveSystem) in its world.");
         if (spellManager is null) throw new InvalidOperationException("GameLogic needs the spell shop (spellManager).");
+        if (tutorialManager is null) throw new InvalidOperationException("GameLogic needs its tutorials (tutorialManager).");
         Initialize();
         GenerationLevel();
     }
@@ -95,7 +96,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         UIManager.ins.setting.IsSound = SaveSystem.ins.save.isSound;
         UIManager.Level = SaveSystem.ins.save.level;
         // The tutorials bind first: the shop then restores the spells they wait for.
-        tutorialManager?.Initialize();
+        tutorialManager.Initialize();
         spellManager.Initialize();
     }
 

@@ -47,7 +47,7 @@ public static class LevelCheck
         host.RunFrames(2);
         var logic = GameLogic.ins;
         var unplayed = new HashSet<string>(logic.levelsOrigin.Select(t => t.Name));
-        foreach (var tutorial in logic.tutorialManager?.tutorials ?? Array.Empty<Tutorial>())
+        foreach (var tutorial in logic.tutorialManager.tutorials)
             if (tutorial.level is { } level) unplayed.Add(level.Name);
         // Each tutorial pushes one regular level to the next round; a few more for good measure.
         int most = count ?? unplayed.Count * 2 + 2;

@@ -40,6 +40,8 @@ internal sealed class SpineFixture : IDisposable
             Screens = ScreensBuilder.Build(world, Logic);
             GameScene.BindServices(world, Logic, Screens);
             GameScene.BindShop(world, Logic, Player, Screens);
+            // The spine's own levels are the only ones it plays: a controller with no tutorials to teach.
+            GameScene.BindTutorials(world, Logic, Player, Array.Empty<LevelFile>());
         }
         Host.RunFrames(1);
     }

@@ -36,9 +36,14 @@ public static partial class GameScene
         return files;
     }
 
-    /// <summary>One tutorial per spell, waiting for the hero's item of that spell, in teaching order.</summary>
-    private static TutorialManager BindTutorials(World world, GameLogic logic, Player player, IReadOnlyList<LevelFile> files)
+    /// <summary>
+    /// One tutorial per spell, waiting for the hero's item of that spell, in teaching order; the files are
+    /// the tutorials' levels in that order (none gives a manager with no tutorials to teach).
+    /// </summary>
+    public static TutorialManager BindTutorials(World world, GameLogic logic, Player player, IReadOnlyList<LevelFile> files)
     {
+        if (files.Count > TutorialDesigns.Count)
+            throw new ArgumentException($"{files.Count} tutorial levels for {TutorialDesigns.Count} tutorials.", nameof(files));
         var spells = new Dictionary<string, Parameter>
         {
             ["fireball"] = player.bulletSpellParameter,
@@ -46,8 +51,8 @@ public static partial class GameScene
             ["portals"] = player.portalSpellParameter,
         };
         var manager = world.CreateObject<TutorialManager>("TutorialManager");
-        manager.tutorials = new Tutorial[TutorialDesigns.Count];
-        for (int i = 0; i < TutorialDesigns.Count; i++)
+        manager.tutorials = new Tutorial[files.Count];
+        for (int i = 0; i < files.Count; i++)
         {
             var (spell, _) = TutorialDesigns[i];
             var tutorial = world.CreateObject<Tutorial>($"Tutorial {spell}", manager.Node);

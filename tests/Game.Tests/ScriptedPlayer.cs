@@ -6,10 +6,9 @@ namespace Pathcaster.Game.Tests;
 /// <summary>What a player does with the pointer: find an enemy on screen and swipe across it.</summary>
 internal static class ScriptedPlayer
 {
-    // Half the swipe's length across the aimed point, pixels; its middle is the point itself.
-    public const float HalfSwipe = 90f;
-    // Frames a swipe takes, 1/60 s each: well between a tap and a hold.
-    public const int SwipeFrames = 12;
+    // The level check's swipe: half its length across the aimed point (pixels), and its frames.
+    public const float HalfSwipe = LevelCheck.HalfSwipe;
+    public const int SwipeFrames = LevelCheck.SwipeFrames;
 
     /// <summary>The living enemies of the current section in front of the camera, nearest first, with their screen points.</summary>
     public static List<(Enemy Enemy, Vector2 Point)> Targets(GameLogic logic)
@@ -34,28 +33,11 @@ internal static class ScriptedPlayer
     /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
     public static Vector2? Target(GameLogic logic) => Targets(logic) is { Count: > 0 } t ? t[0].Point : null;
 
-    /// <summary>
-    /// Where on screen to aim so the fireball passes through a point: it flies from the hand towards the
-    /// point 25 units along the camera's ray, so aim at the spot of the hand-to-target line that lies
-    /// 25 units from the camera (a player learns this lead by eye).
-    /// </summary>
-    public static Vector3 AimPoint(Player player, Vector3 target)
-    {
-        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
-        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
-        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
-        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
-        return spawn + u * t;
-    }
+    /// <summary>The game's own aim with the fireball's lead (the level check's).</summary>
+    public static Vector3 AimPoint(Player player, Vector3 target) => LevelCheck.AimPoint(player, target);
 
     /// <summary>A press and release at a point, two frames apart.</summary>
-    public static void Tap(HeadlessHost host, Vector2 at)
-    {
-        host.Pointer.Down(at);
-        host.RunFrames(2);
-        host.Pointer.Up(at);
-        host.RunFrames(2);
-    }
+    public static void Tap(HeadlessHost host, Vector2 at) => LevelCheck.Tap(host, at);
 
     /// <summary>A horizontal swipe through the point: a level cut through the enemy's body.</summary>
     public static void Swipe(HeadlessHost host, Vector2 through, int frames = SwipeFrames)

@@ -15,8 +15,6 @@ namespace Pathcaster.Game;
 public sealed class AutoPlayer : Component, IUpdate
 {
     // Frames a swipe takes (between a tap and a hold, at 60 frames a second) and half its length, pixels.
-    private const int SwipeFrames = 12;
-    private const float HalfSwipe = 90f;
     // Real seconds between two actions outside a fight (panels finish their entrance first).
     private const float PauseSeconds = 0.8f;
 
@@ -45,7 +43,7 @@ public sealed class AutoPlayer : Component, IUpdate
         {
             var player = logic.player;
             if (player.isMove || player.isActiveBullet || player.isPlayAction) return;
-            if (Target(logic) is { } through) Swipe(through);
+            if (LevelCheck.Target(logic) is { } through) Swipe(through);
             return;
         }
         // The end screens lie over the menu: they come first.
@@ -81,35 +79,11 @@ public sealed class AutoPlayer : Component, IUpdate
 
     private void Swipe(Vector2 through)
     {
-        var from = through - new Vector2(HalfSwipe, 0f);
-        var to = through + new Vector2(HalfSwipe, 0f);
+        var from = through - new Vector2(LevelCheck.HalfSwipe, 0f);
+        var to = through + new Vector2(LevelCheck.HalfSwipe, 0f);
         _script.Enqueue((_frame + 1, PointerPhase.Down, from));
-        _script.Enqueue((_frame + 1 + SwipeFrames / 2, PointerPhase.Drag, through));
-        _script.Enqueue((_frame + SwipeFrames, PointerPhase.Drag, to));
-        _script.Enqueue((_frame + SwipeFrames + 1, PointerPhase.Up, to));
-    }
-
-    // The nearest living enemy of the section on screen, aimed a little above its hips with the fireball's lead.
-    private static Vector2? Target(GameLogic logic)
-    {
-        var level = logic.gameLevel!;
-        var player = logic.player;
-        var camera = player.playerCamera.camera;
-        Vector2? best = null;
-        float bestDepth = float.MaxValue;
-        foreach (var enemy in level.sections[level.currentSection].enemys)
-        {
-            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
-            var body = enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
-            if (body is null) continue;
-            Vector3 target = body.Position + player.playerT.Up * 0.25f;
-            Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
-            Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
-            float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
-            var s = camera.WorldToScreenPoint(spawn + u * (-b + MathF.Sqrt(MathF.Max(0f, b * b - c))));
-            if (s.Z <= 0f || s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
-            if (s.Z < bestDepth) { bestDepth = s.Z; best = new Vector2(s.X, s.Y); }
-        }
-        return best;
+        _script.Enqueue((_frame + 1 + LevelCheck.SwipeFrames / 2, PointerPhase.Drag, through));
+        _script.Enqueue((_frame + LevelCheck.SwipeFrames, PointerPhase.Drag, to));
+        _script.Enqueue((_frame + LevelCheck.SwipeFrames + 1, PointerPhase.Up, to));
     }
 }

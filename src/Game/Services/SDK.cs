@@ -22,7 +22,7 @@ public sealed class SDK : Component, IAwake
         var services = GameServices.Current;
         services.GameAnalytics.Initialize();
         if (services.SocialSdk.IsInitialized) services.SocialSdk.ActivateApp();
-        else services.SocialSdk.Init(InitCallback, OnHideUnity);
+        else services.SocialSdk.Init(InitCallback, OnVisibilityChanged);
         var appAnalytics = services.AppAnalytics;
         // The check completes on a worker thread; the step only switches collection on and starts the
         // configuration, which carries everything after that to the main thread.
@@ -54,7 +54,7 @@ public sealed class SDK : Component, IAwake
     /// so it cannot wake a hidden game or overwrite the shown scale. Only the time scale is written;
     /// a hold (an advert, the pause menu) stays as it is.
     /// </summary>
-    public void OnHideUnity(bool isGameShown)
+    public void OnVisibilityChanged(bool isGameShown)
     {
         var logic = GameLogic.ins;
         logic.EndSlowMo();

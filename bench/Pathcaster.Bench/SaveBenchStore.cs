@@ -30,10 +30,22 @@ internal sealed class SaveBenchStore
         return new SaveBenchStore(store);
     }
 
-    /// <summary>One change and one save, as the wallet makes them.</summary>
+    /// <summary>One change and one save, as the wallet makes them, waited for until it is on disk.</summary>
     public void SaveOnce()
     {
         _store.save.money = 123_456 + (_tick++ & 1);
         _store.SaveJson();
+        _store.Flush();
+    }
+
+    /// <summary>One change and one save; the time the caller's thread spends, in milliseconds (the disk's part is waited for after).</summary>
+    public double SaveOnceCallerMilliseconds()
+    {
+        _store.save.money = 123_456 + (_tick++ & 1);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _store.SaveJson();
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _store.Flush();
+        return ms;
     }
 }

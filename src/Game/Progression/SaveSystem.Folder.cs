@@ -13,6 +13,8 @@ public sealed partial class SaveSystem
     public const string CannotSaveNotice = "Your progress cannot be saved: ";
 
     private bool isCannotSaveShown;
+    // Reasons the writer thread could not save, waiting for the main thread to show them.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> writeFailures = new();
 
     /// <summary>Takes the folder's lock, or marks the run as a second copy; clears temporary files a crash left.</summary>
     private void TakeFolder()
@@ -39,11 +41,15 @@ public sealed partial class SaveSystem
         ClearLeftovers();
     }
 
-    /// <summary>Lets the folder go (when the store goes, or a test starts another store in its place).</summary>
+    /// <summary>Lets the folder go (when the store goes, or a test starts another store in its place), once every save made is on disk.</summary>
     internal void ReleaseFolder()
     {
-        folderLock?.Dispose();
-        folderLock = null;
+        try { Flush(); }
+        finally
+        {
+            folderLock?.Dispose();
+            folderLock = null;
+        }
     }
 
     private void ClearLeftovers()
@@ -63,6 +69,18 @@ public sealed partial class SaveSystem
         if (isWriteBlocked) return;
         isWriteBlocked = true;
         writeBlockedReason = reason;
+    }
+
+    /// <summary>From the writer thread: the notice is shown on the main thread, at the next frame or flush.</summary>
+    private void ReportCannotSave(string reason)
+    {
+        writeFailures.Enqueue(reason);
+        world?.Post(ShowWriteNotices);
+    }
+
+    private void ShowWriteNotices()
+    {
+        while (writeFailures.TryDequeue(out var reason)) ShowCannotSave(reason);
     }
 
     /// <summary>Tells the player once that this run's progress is not being saved.</summary>

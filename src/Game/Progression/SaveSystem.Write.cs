@@ -4,16 +4,19 @@ using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game;
 
-// The one save operation. Each file is replaced in one step (a temporary file, flushed, renamed
-// over), so a crash at any point leaves the old or the new record; the integrity record of a file
-// is removed before the file changes and written after, so a crash between them leaves a file
-// without one, which is read as before. Integrity records are not flushed on their own (one lost
-// to a power cut only leaves its file without one), and the folder is flushed once, at the end.
+// The one save operation. The record is made and encrypted on the caller's thread, then handed to
+// the store's writer thread, which puts each save on disk whole and in order, so a frame never
+// waits for the disk. Each file is replaced in one step (a temporary file, flushed, renamed over),
+// so a crash at any point leaves the old or the new record; the integrity record of a file is
+// removed before the file changes and written after, so a crash between them leaves a file without
+// one, which is read as before. Integrity records are not flushed on their own (one lost to a
+// power cut only leaves its file without one), and the folder is flushed once, at the end.
 public sealed partial class SaveSystem
 {
     /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
     public void SaveJson()
     {
+        saveWriter?.ThrowIfFaulted();
         if (string.IsNullOrEmpty(savePatch))
         {
             // Writing before the load would replace the player's file with the initial record.
@@ -30,6 +33,32 @@ public sealed partial class SaveSystem
         }
         byte[] bytes = Encoding.UTF8.GetBytes(text);
         var sum = SaveIntegrity.Of(bytes, json, secret, addSecret);
+        Writer.Enqueue(() => WriteFiles(bytes, sum));
+        // Logged here, in the order of the game's other lines; a write that then fails says so itself.
+        Log.Line(GameSeconds() + " Logic.SaveJson");
+    }
+
+    /// <summary>
+    /// Waits until every save made so far is on disk, and shows what the writes had to tell; throws
+    /// what a write threw that was not the disk refusing it. Quitting calls it (the store's OnDestroy).
+    /// </summary>
+    public void Flush()
+    {
+        saveWriter?.Flush();
+        ShowWriteNotices();
+    }
+
+    private SaveWriter Writer => saveWriter ??= new SaveWriter();
+
+    // On the writer thread: the disk part of one save.
+    private void WriteFiles(byte[] bytes, SaveIntegrity sum)
+    {
+        // A write before this one may have found the folder unsafe to write.
+        if (isWriteBlocked)
+        {
+            ReportCannotSave(writeBlockedReason);
+            return;
+        }
         try
         {
             // The folder is made again if it vanished while the game ran.
@@ -37,7 +66,7 @@ public sealed partial class SaveSystem
             var writer = new AtomicFileWriter(files);
             if (!KeepBackup(writer))
             {
-                ShowCannotSave(writeBlockedReason);
+                ReportCannotSave(writeBlockedReason);
                 return;
             }
             files.Delete(SaveFilePath + SaveIntegrity.Suffix);
@@ -50,10 +79,8 @@ public sealed partial class SaveSystem
         {
             // The files on disk still hold the last good save; the next save tries again.
             Log.Error("The save could not be written: " + e.Message);
-            ShowCannotSave("the disk refused the write");
-            return;
+            ReportCannotSave("the disk refused the write");
         }
-        Log.Line(GameSeconds() + " Logic.SaveJson");
     }
 
     /// <summary>

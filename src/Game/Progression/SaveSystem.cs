@@ -52,6 +52,8 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IDestroyHand
     internal bool isKeySettingInForce;
     private SaveCipher? cipher;
     private IDisposable? folderLock;
+    private SaveWriter? saveWriter;
+    private World? world;
 
     /// <summary>The save folder (empty until the first frame sets <see cref="savePatch"/>).</summary>
     public string SaveFolderPath => Path.Combine(savePatch, SaveFolderName);
@@ -69,6 +71,7 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IDestroyHand
     public void Start()
     {
         savePatch = DataFolder.Path;
+        world = World.Current;
         TakeFolder();
         if (!LoadJson()) return;
         // A record from a newer version is not migrated down: that version would take the stamp of

@@ -30,8 +30,10 @@ public sealed class FuzzTests(ITestOutputHelper output)
         seedStore.save.money = OlderMoney;
         seedStore.parameters.Add("Fireball", new SaveParameter("Fireball", 40, true));
         seedStore.SaveJson();
+        seedStore.Flush();
         seedStore.save.money = NewerMoney;
         seedStore.SaveJson();
+        seedStore.Flush();
         string main = fx.SavePath, backup = fx.BackupPath;
         string json = fx.ReadJsonBytes(seeded[main]!);
 
@@ -69,6 +71,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
             int loaded = store.save.money;
             store.save.money = loaded == int.MaxValue ? loaded : loaded + 1;
             store.SaveJson();
+            store.Flush();
             int kept = store.save.money;
             var restarted = fx.Start(files: disk);
             if (one.Elapsed > slowest) slowest = one.Elapsed;

@@ -32,6 +32,7 @@ public sealed class SaveBindingTests
         Assert.Equal((3, true), (portal.progress, portal.isSelect));
         Assert.Equal(new SaveParameter("Portal", 3, true), store.parameters["Portal"]);
         store.SaveJson();
+        store.Flush();
         Assert.Equal(new[] { "Shield", "Fireball", "Portal" }, fx.Start().parameters.Keys);
     }
 
@@ -52,6 +53,7 @@ public sealed class SaveBindingTests
         store.WriteBackParameter(first);
         store.WriteBackParameter(second);
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(
             new[] { new SaveParameter("Shield", 28, true), new SaveParameter("Fireball", 40, false) },

@@ -19,14 +19,17 @@ public sealed class SaveCrashTests
         var store = fx.Start(files: disk);
         store.save.money = OldMoney;
         store.SaveJson();
+        store.Flush();
         store.save.money = NewMoney;
         store.SaveJson();
+        store.Flush();
         store.save.money = OldMoney;
         store.SaveJson();
+        store.Flush();
 
         disk.CrashAt = point;
         store.save.money = NewMoney;
-        Assert.Throws<SimulatedCrashException>(store.SaveJson);
+        Assert.Throws<SimulatedCrashException>(() => { store.SaveJson(); store.Flush(); });
 
         var restarted = fx.Start(files: disk);
         Assert.Equal(expectedMoney, restarted.save.money);
@@ -34,6 +37,7 @@ public sealed class SaveCrashTests
         // The leftover temporary file does not stand in the way of the next save.
         restarted.save.money = 999;
         restarted.SaveJson();
+        restarted.Flush();
         Assert.Equal(999, fx.Start(files: disk).save.money);
     }
 
@@ -47,11 +51,13 @@ public sealed class SaveCrashTests
             var store = fx.Start(files: disk);
             store.save.money = OldMoney;
             store.SaveJson();
+            store.Flush();
             store.SaveJson();
+            store.Flush();
 
             disk.CrashAfterStep = disk.Steps + step;
             store.save.money = NewMoney;
-            try { store.SaveJson(); }
+            try { store.SaveJson(); store.Flush(); }
             catch (SimulatedCrashException) { }
             bool finished = disk.CrashAfterStep != 0;
 
@@ -71,7 +77,7 @@ public sealed class SaveCrashTests
     {
         using var fx = new SaveFixture();
         var disk = new CrashingFileLayer { CrashAt = point };
-        Assert.Throws<SimulatedCrashException>(() => fx.Start(files: disk));
+        Assert.Throws<SimulatedCrashException>(() => fx.Start(files: disk).Flush());
 
         var restarted = fx.Start(files: disk);
 
@@ -87,14 +93,18 @@ public sealed class SaveCrashTests
         var store = fx.Start(files: disk);
         store.save.money = OldMoney;
         store.SaveJson();
+        store.Flush();
         fx.Lines.Clear();
 
         disk.IsFull = true;
         store.save.money = NewMoney;
         store.SaveJson();
+        store.Flush();
 
-        var error = Assert.Single(fx.Lines);
-        Assert.True(error.IsError);
+        // The save's own line is written when the game hands the save to the writer, before the
+        // disk refuses it; the refusal is the one error.
+        var error = Assert.Single(fx.Lines, l => l.IsError);
+        Assert.Contains(fx.Lines, l => !l.IsError && l.Text.EndsWith(" Logic.SaveJson", StringComparison.Ordinal));
         Assert.Equal(OldMoney, fx.Start(files: disk).save.money);
     }
 
@@ -107,6 +117,7 @@ public sealed class SaveCrashTests
         int before = disk.DirectoryFlushes;
 
         store.SaveJson();
+        store.Flush();
 
         // Once, after the last of the files a save replaces (the backup, the save, their integrity records).
         Assert.Equal(before + 1, disk.DirectoryFlushes);

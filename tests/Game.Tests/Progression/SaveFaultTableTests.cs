@@ -17,8 +17,10 @@ public sealed class SaveFaultTableTests
         var store = fx.Start(files: files, key: key, iv: iv);
         store.save.money = OlderMoney;
         store.SaveJson();
+        store.Flush();
         store.save.money = NewerMoney;
         store.SaveJson();
+        store.Flush();
         store.ReleaseFolder();
     }
 
@@ -64,6 +66,7 @@ public sealed class SaveFaultTableTests
         Assert.True(OlderMoney == store.save.money, what);
         store.save.money = 600;
         store.SaveJson();
+        store.Flush();
         store.ReleaseFolder();
 
         // The backup is never overwritten from a file that did not read; the progress is on disk
@@ -95,6 +98,7 @@ public sealed class SaveFaultTableTests
             var store = fx.Start(files: disk);
             if (store.save.money != OlderMoney || store.save.level != SaveSystem.FirstLevel) changed++;
             store.SaveJson();
+            store.Flush();
             Assert.Equal(backup, disk[fx.BackupPath]);
             Assert.Equal(flipped, disk[fx.SavePath + SaveSystem.UnreadableSuffix]);
         }
@@ -124,6 +128,7 @@ public sealed class SaveFaultTableTests
 
         var store = fx.Start();
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(7, store.save.money);
         Assert.Equal("3.1.0", store.save.nameSave);
@@ -146,6 +151,7 @@ public sealed class SaveFaultTableTests
 
         var store = fx.Start(key: key, iv: iv, keyInForce: true);
         store.SaveJson();
+        store.Flush();
         store.ReleaseFolder();
 
         Assert.Contains(SaveKeySetting.KeyVariable, fx.World.StartFault, StringComparison.Ordinal);
@@ -168,10 +174,13 @@ public sealed class SaveFaultTableTests
         Assert.Contains(SaveSystem.NewGameNotice, fx.World.Notices.All);
         stranger.save.money = 3;
         stranger.SaveJson();
+        stranger.Flush();
         stranger.SaveJson();
+        stranger.Flush();
         var again = fx.Start(key: key, iv: iv);
         Assert.Equal(3, again.save.money);
         again.SaveJson();
+        again.Flush();
 
         // ...and the right key still finds the newest progress it wrote.
         Assert.Equal(NewerMoney, MoneyOnDisk(fx));
@@ -198,12 +207,14 @@ public sealed class SaveFaultTableTests
         var store = fx.Start(files: disk);
         store.save.money = NewerMoney;
         store.SaveJson();
+        store.Flush();
 
         disk.IsFull = true;
         for (int i = 0; i < 5; i++)
         {
             store.save.money = 900 + i;
             store.SaveJson();
+            store.Flush();
         }
 
         Assert.Single(fx.World.Notices.All, n => n.StartsWith(SaveSystem.CannotSaveNotice, StringComparison.Ordinal));
@@ -226,6 +237,7 @@ public sealed class SaveFaultTableTests
         Assert.Equal(NewerMoney, store.save.money);
         store.save.money = 650;
         store.SaveJson();
+        store.Flush();
 
         Assert.NotNull(new FileInfo(fx.SavePath).LinkTarget);
         Assert.Equal(650, MoneyOnDisk(fx));
@@ -252,7 +264,9 @@ public sealed class SaveFaultTableTests
         var store = fx.Start();
         store.save.money = 700;
         store.SaveJson();
+        store.Flush();
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Contains(MoneyOnDisk(fx), new[] { 700, NewerMoney });
@@ -269,6 +283,7 @@ public sealed class SaveFaultTableTests
         var store = fx.Start();
         store.save.money = 42;
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(42, MoneyOnDisk(fx));
         Assert.Equal("not a save", Directory.GetFiles(fx.SaveFolder, "Save.save.unreadable*").Select(File.ReadAllText).Single(t => t == "not a save"));
@@ -291,11 +306,13 @@ public sealed class SaveFaultTableTests
         Assert.Equal(NewerMoney, second.save.money);
         second.save.money = 1;
         second.SaveJson();
+        second.Flush();
         Assert.Equal(before, File.ReadAllBytes(fx.SavePath));
         Assert.Contains(SaveSystem.SecondInstanceNotice, fx.World.Notices.All);
 
         first.save.money = 800;
         first.SaveJson();
+        first.Flush();
         Assert.Equal(800, MoneyOnDisk(fx));
     }
 

@@ -26,6 +26,7 @@ public sealed class SaveFileFormatTests
         store.save = KnownRecord();
         store.Initialize();
         store.SaveJson();
+        store.Flush();
 
         byte[] expected = File.ReadAllBytes(SaveFixture.Fixture("known-record.save"));
         Assert.Equal(expected, File.ReadAllBytes(fx.SavePath));
@@ -39,6 +40,7 @@ public sealed class SaveFileFormatTests
         store.save = KnownRecord();
         store.Initialize();
         store.SaveJson();
+        store.Flush();
 
         string expected = File.ReadAllText(SaveFixture.Fixture("known-record.json"));
         Assert.Equal(expected, fx.ReadJson(fx.SavePath));
@@ -54,6 +56,7 @@ public sealed class SaveFileFormatTests
 
         var store = fx.Start();
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(original, File.ReadAllBytes(fx.SavePath));
         Assert.Equal(1250, store.save.money);

@@ -50,11 +50,12 @@ internal sealed class SaveFixture : IDisposable
         return store;
     }
 
-    /// <summary>A store after its first frame (load, migration, index).</summary>
+    /// <summary>A store after its first frame (load, migration, index), with its first save (if any) on disk.</summary>
     public SaveSystem Start(SaveData? initial = null, IFileLayer? files = null, byte[]? key = null, byte[]? iv = null, bool keyInForce = false)
     {
         var store = Create(initial, files, key, iv, keyInForce);
         store.Start();
+        store.Flush();
         return store;
     }
 
@@ -67,6 +68,12 @@ internal sealed class SaveFixture : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
+    }
+
+    /// <summary>Waits until every store's queued saves are on disk.</summary>
+    public void Flush()
+    {
+        foreach (var store in _stores) store.Flush();
     }
 
     public string ReadJson(string path) => new SaveCipher(Key, Iv).Decrypt(File.ReadAllText(path));

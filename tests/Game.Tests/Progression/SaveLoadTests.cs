@@ -33,6 +33,7 @@ public sealed class SaveLoadTests
         Assert.Equal(3, store.save.money);
         Assert.Equal(new SaveParameter("A", 2, true), store.parameters["A"]);
         store.SaveJson();
+        store.Flush();
         Assert.DoesNotContain("gems", fx.ReadJson(fx.SavePath), StringComparison.Ordinal);
     }
 
@@ -56,6 +57,7 @@ public sealed class SaveLoadTests
         fx.Lines.Clear();
 
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(new[] { new LogEntry(false, Now() + " Logic.SaveJson") }, fx.Lines);
     }
@@ -75,6 +77,7 @@ public sealed class SaveLoadTests
         fireball.progress = 30;
         store.WriteBackParameter(fireball);
         store.SaveJson();
+        store.Flush();
 
         var reloaded = fx.Start();
         Assert.Equal(
@@ -160,6 +163,7 @@ public sealed class SaveLoadTests
         var store = fx.Create();
 
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal("kept as it is", File.ReadAllText(fx.SavePath));
         Assert.Contains(fx.Lines, l => l.IsError);

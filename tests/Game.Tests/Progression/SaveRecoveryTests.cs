@@ -71,6 +71,7 @@ public sealed class SaveRecoveryTests
         Assert.Single(fx.Lines, l => l.IsError);
         // The next save must not turn the unreadable file into the backup.
         store.SaveJson();
+        store.Flush();
         Assert.Equal(GoodJson, fx.ReadJson(fx.SavePath));
         Assert.Equal(GoodJson, fx.ReadJson(fx.BackupPath));
     }
@@ -143,10 +144,12 @@ public sealed class SaveRecoveryTests
         var store = fx.Start();
         store.save.money = 10;
         store.SaveJson();
+        store.Flush();
         byte[] previous = File.ReadAllBytes(fx.SavePath);
 
         store.save.money = 20;
         store.SaveJson();
+        store.Flush();
 
         Assert.Equal(previous, File.ReadAllBytes(fx.BackupPath));
         Assert.Equal(20, fx.Start().save.money);
@@ -162,6 +165,7 @@ public sealed class SaveRecoveryTests
 
         var store = fx.Start();
         store.SaveJson();
+        store.Flush();
 
         string[] secrets = { Convert.ToHexString(fx.Key), Convert.ToBase64String(fx.Key), Convert.ToHexString(fx.Iv) };
         Assert.NotEmpty(fx.Lines);

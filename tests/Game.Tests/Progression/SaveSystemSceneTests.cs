@@ -48,6 +48,7 @@ public sealed class SaveSystemSceneTests
             fireball.isSelect = true;
             SaveSystem.ins.WriteBackParameter(fireball);
             SaveSystem.ins.save.level = 4;
+            // Closing the world waits for the save's write.
             SaveSystem.ins.SaveJson();
         }
 

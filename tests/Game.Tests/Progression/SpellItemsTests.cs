@@ -20,6 +20,7 @@ public sealed class SpellItemsTests
         Assert.DoesNotContain(FireballPrefab.LookName, items.parameters.Select(p => p.name));
         // Registered with the store: the next save carries them.
         SaveSystem.ins.SaveJson();
+        SaveSystem.ins.Flush();
         Assert.Contains(SaveSystem.ins.save.parameters, r => r.name == SpellItems.FireballName && r.progress == SpellItems.MaxProgress);
         Assert.Contains(SaveSystem.ins.save.parameters, r => r.name == SpellItems.ShieldName && r.progress == 0);
     }
@@ -33,6 +34,7 @@ public sealed class SpellItemsTests
             var store = SaveSystem.ins;
             store.parameters[SpellItems.ShieldName] = new SaveParameter(SpellItems.ShieldName, SpellItems.MaxProgress, false);
             store.SaveJson();
+            store.Flush();
         }
         using (var game = new GameFixture(folder.Path))
         {
@@ -53,6 +55,7 @@ public sealed class SpellItemsTests
             // A write-back, as the shop or the unlock panel makes, stores the progress, not the run's unlock.
             foreach (var p in items.parameters) SaveSystem.ins.WriteBackParameter(p);
             SaveSystem.ins.SaveJson();
+            SaveSystem.ins.Flush();
         }
         using (var game = new GameFixture(folder.Path))
         {

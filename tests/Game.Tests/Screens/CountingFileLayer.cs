@@ -7,7 +7,17 @@ internal sealed class CountingFileLayer : IFileLayer
 {
     private readonly IFileLayer _disk = DiskFileLayer.Instance;
 
-    public int Writes { get; private set; }
+    private int _writes;
+
+    /// <summary>Saves on disk so far, once the running store's queued saves have landed.</summary>
+    public int Writes
+    {
+        get
+        {
+            SaveSystem.ins?.Flush();
+            return _writes;
+        }
+    }
 
     public bool Exists(string path) => _disk.Exists(path);
     public bool IsRegularFile(string path) => _disk.IsRegularFile(path);
@@ -18,7 +28,7 @@ internal sealed class CountingFileLayer : IFileLayer
 
     public void Rename(string source, string destination)
     {
-        if (destination.EndsWith(SaveSystem.SaveFileName, StringComparison.Ordinal)) Writes++;
+        if (destination.EndsWith(SaveSystem.SaveFileName, StringComparison.Ordinal)) _writes++;
         _disk.Rename(source, destination);
     }
 

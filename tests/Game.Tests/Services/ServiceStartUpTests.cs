@@ -25,6 +25,7 @@ public sealed class ServiceStartUpTests
 
         // First frame: the store loads, the ads start, then the controller writes money, switches and
         // level, and the tutorials save their items once.
+        SaveSystem.ins.Flush();
         var texts = log.Texts.ToList();
         int loaded = texts.IndexOf("Refactoring Save Complete");
         int adsStarted = texts.IndexOf(AdsManager.LogPrefix + "initialising the ad mediation SDK");

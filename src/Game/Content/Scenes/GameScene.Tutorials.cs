@@ -64,4 +64,14 @@ public static partial class GameScene
         logic.tutorialManager = manager;
         return manager;
     }
+
+    /// <summary>
+    /// The tutorial levels' gesture hint over the play area, hidden by the first gesture it teaches.
+    /// </summary>
+    public static TutorialHint BindTutorialHint(World world, GameLogic logic, ScreenSet screens, JoyInput joy)
+    {
+        var hint = TutorialHint.Build(world, screens.Hud.Root.Node, logic);
+        hint.BindGestures(joy);
+        return hint;
+    }
 }

@@ -44,6 +44,7 @@ public static partial class GameScene
         joy.onSwipe.AddListener(player.CreateBullet);
         BindShield(world, player, joy);
         BindPortals(world, player, joy);
+        BindTutorialHint(world, logic, screens, joy);
         var aim = AimUIManager.Attach(screens.Hud.AimReticle);
         BindFights(world, logic, player, screens, joy, aim);
         BindAutoPlay(world, options);

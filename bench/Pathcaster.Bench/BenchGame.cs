@@ -12,8 +12,8 @@ namespace Pathcaster.Bench;
 internal sealed class BenchGame : IDisposable
 {
     // Half a swipe's length across the aimed point, pixels, and the frames it takes (between a tap and a hold).
-    private const float HalfSwipe = 90f;
-    private const int SwipeFrames = 12;
+    private const float HalfSwipe = LevelCheck.HalfSwipe;
+    private const int SwipeFrames = LevelCheck.SwipeFrames;
     private readonly string _folder;
 
     public BenchGame()
@@ -76,33 +76,7 @@ internal sealed class BenchGame : IDisposable
     }
 
     /// <summary>The screen point of the nearest living enemy of the current section, aimed with the fireball's lead.</summary>
-    public static Vector2? Target()
-    {
-        var logic = Logic;
-        var level = logic.gameLevel!;
-        var camera = logic.player.playerCamera.camera;
-        Vector2? best = null;
-        float bestDepth = float.MaxValue;
-        foreach (var enemy in level.sections[level.currentSection].enemys)
-        {
-            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
-            var body = enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
-            if (body is null) continue;
-            var s = camera.WorldToScreenPoint(AimPoint(logic.player, body.Position + logic.player.playerT.Up * 0.25f));
-            if (s.Z <= 0f || s.X < HalfSwipe || s.X > Screen.Width - HalfSwipe || s.Y < 0f || s.Y > Screen.Height) continue;
-            if (s.Z < bestDepth) { bestDepth = s.Z; best = new Vector2(s.X, s.Y); }
-        }
-        return best;
-    }
-
-    private static Vector3 AimPoint(Player player, Vector3 target)
-    {
-        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
-        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
-        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
-        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
-        return spawn + u * t;
-    }
+    public static Vector2? Target() => LevelCheck.Target(Logic);
 
     /// <summary>Plays the running level to its completed screen, one frame at a time through <paramref name="frame"/>.</summary>
     public void WinLevel(Action frame, float maxGameSeconds = 120f)

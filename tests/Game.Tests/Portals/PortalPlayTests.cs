@@ -14,9 +14,6 @@ public sealed class PortalPlayTests
     private const float EntranceAhead = 0.3f;
     // Where the exit may open: this far beyond the target and this far to the side, metres.
     private static readonly (float Ahead, float Side)[] ExitSpots = { (11f, 2.6f), (9f, 2.6f), (7f, 2.6f), (11f, 0f), (7f, 0f), (5f, 2.6f) };
-    // Half the swipe's length across the aimed point, pixels; frames a swipe takes.
-    private const float HalfSwipe = 90f;
-    private const int SwipeFrames = 12;
 
     [Fact]
     public void ScriptedPlayer_WithOnlyPortals_WinsLevelOne_ThroughThePointer()
@@ -43,7 +40,7 @@ public sealed class PortalPlayTests
             var pair = player.gamePortalPair;
             if (pair.Action == 2 || pair.portalIn.IsDeactive) return false;
             if (NextSpot(game.Logic, pair.Action) is not { } at) return false;
-            Tap(game.Host, at);
+            LevelCheck.Tap(game.Host, at);
             taps++;
             return false;
         }, 180f);
@@ -70,13 +67,13 @@ public sealed class PortalPlayTests
         foreach (var spot in new[] { entrance, exit })
         {
             Assert.True(host.RunUntil(() => !player.isActiveOpenPortal && !player.isPlayAction, 2f));
-            Tap(host, Screen(player, spot));
+            LevelCheck.Tap(host, Screen(player, spot));
             Assert.True(host.RunUntil(() => !player.isActiveOpenPortal, 2f), "the cast did not release");
         }
         Assert.True(host.RunUntil(() => pair.portalIn.IsTakingIn && pair.portalOut.IsTakingIn, 2f), "the pair did not open");
 
         // A swipe aimed at the middle of the entrance, half a metre above it.
-        Swipe(host, Screen(player, AimPoint(player, pair.portalIn.portalT.Position + Vector3.UnitY * 0.5f)));
+        LevelCheck.Swipe(host, Screen(player, LevelCheck.AimPoint(player, pair.portalIn.portalT.Position + Vector3.UnitY * 0.5f)));
         Assert.True(host.RunUntil(() => player.LastBullet is not null, 2f), "no fireball was thrown");
         var bullet = player.LastBullet!;
         Assert.True(host.RunUntil(() => bullet.IsDestroyed || !bullet.bulletGo.ActiveSelf, 2f), "the fireball never went into the entrance");
@@ -132,38 +129,5 @@ public sealed class PortalPlayTests
     {
         var s = player.playerCamera.camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
-    }
-
-    // Where to aim so the fireball, which flies from the hand towards the point 25 m along the camera's
-    // ray, passes through a point.
-    private static Vector3 AimPoint(Player player, Vector3 target)
-    {
-        Vector3 spawn = player.spawnBulletT.Position, eye = player.playerCamera.cameraT.Position;
-        Vector3 u = Vector3.Normalize(target - spawn), w = spawn - eye;
-        float b = Vector3.Dot(u, w), c = w.LengthSquared() - Player.BulletAimDistance * Player.BulletAimDistance;
-        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - c));
-        return spawn + u * t;
-    }
-
-    private static void Tap(HeadlessHost host, Vector2 at)
-    {
-        host.Pointer.Down(at);
-        host.RunFrames(2);
-        host.Pointer.Up(at);
-        host.RunFrames(2);
-    }
-
-    private static void Swipe(HeadlessHost host, Vector2 through)
-    {
-        var from = through - new Vector2(HalfSwipe, 0f);
-        var to = through + new Vector2(HalfSwipe, 0f);
-        host.Pointer.Down(from);
-        host.RunFrames(SwipeFrames / 2);
-        host.Pointer.Drag(through);
-        host.RunFrames(SwipeFrames / 2 - 1);
-        host.Pointer.Drag(to);
-        host.RunFrames(1);
-        host.Pointer.Up(to);
-        host.RunFrames(2);
     }
 }

@@ -38,14 +38,26 @@ internal sealed class SaveBenchStore
         _store.Flush();
     }
 
-    /// <summary>One change and one save; the time the caller's thread spends, in milliseconds (the disk's part is waited for after).</summary>
-    public double SaveOnceCallerMilliseconds()
+    /// <summary>
+    /// One change and one save: the time the caller's thread spends, in milliseconds, and the bytes it
+    /// allocates (the disk's part is waited for after, outside both).
+    /// </summary>
+    public (double milliseconds, long allocated) SaveOnceCaller()
     {
         _store.save.money = 123_456 + (_tick++ & 1);
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _store.SaveJson();
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         _store.Flush();
-        return ms;
+        return (ms, allocated);
+    }
+
+    /// <summary>The record made into file bytes, as a save does on the caller's thread, with nothing handed on.</summary>
+    public void EncodeOnce()
+    {
+        _store.save.money = 123_456 + (_tick++ & 1);
+        _store.EncodeForBench().ReturnText();
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class SaveSystem
         try { Flush(); }
         finally
         {
+            saveWriter?.Close();
             folderLock?.Dispose();
             folderLock = null;
         }

@@ -1,16 +1,15 @@
-using System.Text;
-using System.Text.Json;
 using Pathcaster.Platform.Storage;
 
 namespace Pathcaster.Game;
 
-// The one save operation. The record is made and encrypted on the caller's thread, then handed to
-// the store's writer thread, which puts each save on disk whole and in order, so a frame never
-// waits for the disk. Each file is replaced in one step (a temporary file, flushed, renamed over),
-// so a crash at any point leaves the old or the new record; the integrity record of a file is
-// removed before the file changes and written after, so a crash between them leaves a file without
-// one, which is read as before. Integrity records are not flushed on their own (one lost to a
-// power cut only leaves its file without one), and the folder is flushed once, at the end.
+// The one save operation. The record is made and encrypted on the caller's thread, in buffers kept
+// between saves, then handed to the store's writer thread, which makes its integrity record and
+// puts each save on disk whole and in order, so a frame never waits for the disk. Each file is
+// replaced in one step (a temporary file, flushed, renamed over), so a crash at any point leaves
+// the old or the new record; the integrity record of a file is removed before the file changes and
+// written after, so a crash between them leaves a file without one, which is read as before.
+// Integrity records are not flushed on their own (one lost to a power cut only leaves its file
+// without one), and the folder is flushed once, at the end.
 public sealed partial class SaveSystem
 {
     /// <summary>Writes the whole record; the one save operation every writer calls.</summary>
@@ -24,16 +23,14 @@ public sealed partial class SaveSystem
             return;
         }
         WriteSave();
-        string json = JsonSerializer.Serialize(save, SaveJsonContext.Default.SaveData);
-        string text = encrypt(json);
+        var encoded = Encoder.Encode(save);
         if (isWriteBlocked)
         {
+            encoded.ReturnText();
             ShowCannotSave(writeBlockedReason);
             return;
         }
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
-        var sum = SaveIntegrity.Of(bytes, json, secret, addSecret);
-        Writer.Enqueue(() => WriteFiles(bytes, sum));
+        Writer.Enqueue(() => WriteFiles(encoded));
         // Logged here, in the order of the game's other lines; a write that then fails says so itself.
         Log.Line(GameSeconds() + " Logic.SaveJson");
     }
@@ -48,11 +45,27 @@ public sealed partial class SaveSystem
         ShowWriteNotices();
     }
 
+    /// <summary>True while the writer thread runs: from the load on, so no frame pays for starting it.</summary>
+    internal bool IsWriterRunning => saveWriter?.IsRunning == true;
+
     private SaveWriter Writer => saveWriter ??= new SaveWriter();
 
-    // On the writer thread: the disk part of one save.
-    private void WriteFiles(byte[] bytes, SaveIntegrity sum)
+    /// <summary>The caller's part of a save without the hand-off (for the benchmarks).</summary>
+    internal EncodedSave EncodeForBench()
     {
+        WriteSave();
+        return Encoder.Encode(save);
+    }
+
+    private SaveEncoder Encoder => encoder ??= new SaveEncoder(Cipher);
+
+    // On the writer thread: the integrity record and the disk part of one save.
+    private void WriteFiles(EncodedSave encoded)
+    {
+        byte[] bytes = encoded.FileBytes;
+        SaveIntegrity sum;
+        try { sum = SaveIntegrity.Of(bytes, encoded.TextSpan, secret, addSecret); }
+        finally { encoded.ReturnText(); }
         // A write before this one may have found the folder unsafe to write.
         if (isWriteBlocked)
         {

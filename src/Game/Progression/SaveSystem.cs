@@ -51,6 +51,7 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IDestroyHand
     /// <summary>True when the key came from the environment: then saves it cannot open stop the start.</summary>
     internal bool isKeySettingInForce;
     private SaveCipher? cipher;
+    private SaveEncoder? encoder;
     private IDisposable? folderLock;
     private SaveWriter? saveWriter;
     private World? world;
@@ -73,6 +74,8 @@ public sealed partial class SaveSystem : Component, IAwake, IStart, IDestroyHand
         savePatch = DataFolder.Path;
         world = World.Current;
         TakeFolder();
+        // The writer thread starts with the load, not inside the first frame that saves.
+        if (!isSecondInstance) Writer.Open();
         if (!LoadJson()) return;
         // A record from a newer version is not migrated down: that version would take the stamp of
         // this one for an old record and migrate it again.

@@ -38,6 +38,20 @@ public sealed class SaveWriterTests
     }
 
     [Fact]
+    public void TheWriterThread_StartsWithTheLoad_SoTheFirstSaveInPlayStartsNoThread()
+    {
+        using var fx = new SaveFixture();
+        fx.Start();
+        byte[] onDisk = File.ReadAllBytes(fx.SavePath);
+
+        var store = fx.Start();
+
+        // Nothing was saved by this load, yet the thread is there for the first save.
+        Assert.Equal(onDisk, File.ReadAllBytes(fx.SavePath));
+        Assert.True(store.IsWriterRunning);
+    }
+
+    [Fact]
     public void ClosingTheGame_WaitsForTheQueuedSaves()
     {
         using var fx = new SaveFixture();

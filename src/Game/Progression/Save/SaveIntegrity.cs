@@ -20,13 +20,17 @@ internal readonly record struct SaveIntegrity(string FileHash, string TextHash)
 
     /// <summary>The record of a file's bytes and its decrypted text.</summary>
     public static SaveIntegrity Of(ReadOnlySpan<byte> fileBytes, string text, byte[] key, byte[] iv)
+        => Of(fileBytes, Encoding.Unicode.GetBytes(text), key, iv);
+
+    /// <summary>The record of a file's bytes and the UTF-16LE bytes of its decrypted text.</summary>
+    public static SaveIntegrity Of(ReadOnlySpan<byte> fileBytes, ReadOnlySpan<byte> textUtf16, byte[] key, byte[] iv)
     {
         byte[] mac = new byte[key.Length + iv.Length];
         key.CopyTo(mac, 0);
         iv.CopyTo(mac, key.Length);
         return new SaveIntegrity(
             Convert.ToHexString(SHA256.HashData(fileBytes)),
-            Convert.ToHexString(HMACSHA256.HashData(mac, Encoding.Unicode.GetBytes(text))));
+            Convert.ToHexString(HMACSHA256.HashData(mac, textUtf16)));
     }
 
     /// <summary>True when a file's bytes are the ones recorded.</summary>

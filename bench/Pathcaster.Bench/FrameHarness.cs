@@ -8,6 +8,9 @@ namespace Pathcaster.Bench;
 /// </summary>
 public static class FrameHarness
 {
+    /// <summary>First argument that lists the harnesses' names instead of running one.</summary>
+    public const string ListSwitch = "--harnesses";
+
     private static readonly Dictionary<string, Func<Action>> Harnesses = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Action<int>> Tables = new(StringComparer.OrdinalIgnoreCase);
 
@@ -20,6 +23,12 @@ public static class FrameHarness
     internal static bool TryRun(string[] args)
     {
         HarnessCatalog.RegisterAll();
+        if (args[0] == ListSwitch)
+        {
+            // One name a line, for scripts that run harnesses by name and must notice a renamed one.
+            foreach (string name in Harnesses.Keys.Concat(Tables.Keys).Order(StringComparer.Ordinal)) Console.WriteLine(name);
+            return true;
+        }
         if (Tables.TryGetValue(args[0], out var table))
         {
             table(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 600);

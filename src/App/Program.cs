@@ -75,7 +75,7 @@ internal static class Program
         string folder = Path.Combine(Path.GetTempPath(), "pathcaster-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Console.WriteLine("  #  level              result  time    gestures  kicked?  spells");
+            Console.WriteLine(LevelCheckResult.Header);
             // A lost level leaves the replay of the whole check, to be played with --replay.
             string replay = Path.GetFullPath("level-check-failure.replay");
             var results = LevelCheck.Run(folder, report: r => Console.WriteLine(r.ToString()), replayPath: replay);

@@ -7,11 +7,12 @@ namespace Pathcaster.Game;
 
 /// <summary>
 /// Plays every level of the game, one after another from a fresh save, with a scripted player who
-/// swipes at the enemies on screen through the pointer, as a player with the spells of a fresh game
-/// does: the fireball is the spell every player has from the first level, so every level must yield
-/// to it. Reports per level its time, its gestures and whether an enemy came within kicking range.
+/// works through the pointer with the spells a player has by then: fireball swipes at the enemies on
+/// screen, and on a section laid out for the shield or the portals that spell, once it is unlocked
+/// (see <see cref="LevelCheckFight"/>). Reports per level its time, its gestures, whether an enemy came
+/// within kicking range, the spells used, and how each called section was won.
 /// </summary>
-public static class LevelCheck
+public static partial class LevelCheck
 {
     /// <summary>Half the swipe's length across the aimed point, pixels; its middle is the point itself.</summary>
     public const float HalfSwipe = 90f;
@@ -91,7 +92,7 @@ public static class LevelCheck
         }
         if (!logic.isGame) return new LevelCheckResult(number, name, false, 0, 0, false, "the menu's tap did not start play", spells);
         double start = Platform.Time.Time.TimeAsDouble;
-        int swipes = 0;
+        var fight = new LevelCheckFight(host);
         bool reached = false;
         string? fault = null;
         bool ended = host.RunUntil(() =>
@@ -103,16 +104,18 @@ public static class LevelCheck
                 fault = $"the hero died (section {logic.gameLevel!.currentSection})";
                 return true;
             }
-            var player = logic.player;
-            if (player.isMove || player.isActiveBullet || player.isPlayAction || !logic.isGame) return false;
-            if (Target(logic) is not { } point) return false;
-            Swipe(host, point);
-            swipes++;
+            fight.Frame(logic);
             return false;
         }, LevelTimeout);
         double seconds = Platform.Time.Time.TimeAsDouble - start;
         if (!ended) fault = $"not won within {LevelTimeout:0} s (section {logic.gameLevel!.currentSection})";
-        return new LevelCheckResult(number, name, fault is null, seconds, swipes, reached, fault, spells) { Tutorial = tutorial };
+        var called = fight.Finish();
+        return new LevelCheckResult(number, name, fault is null, seconds, fight.Gestures, reached, fault, spells)
+        {
+            Tutorial = tutorial,
+            Used = fight.Used,
+            Called = called,
+        };
     }
 
     // Where the menu takes the tap that starts play: the middle of the screen.
@@ -180,8 +183,8 @@ public static class LevelCheck
         return false;
     }
 
-    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera, or null.</summary>
-    public static Vector2? Target(GameLogic logic)
+    /// <summary>The screen point of the nearest living enemy of the current section in front of the camera (of those <paramref name="only"/> lets through), or null.</summary>
+    public static Vector2? Target(GameLogic logic, Func<Enemy, bool>? only = null)
     {
         var level = logic.gameLevel!;
         var camera = logic.player.playerCamera.camera;
@@ -189,7 +192,9 @@ public static class LevelCheck
         float nearest = float.MaxValue;
         foreach (var enemy in level.sections[level.currentSection].enemys)
         {
-            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive) continue;
+            // An enemy inside a portal is out of the world until the exit lets it out.
+            if (enemy is null || enemy.IsDestroyed || !enemy.mobParameter.isLive || !enemy.SceneObject.ActiveInHierarchy) continue;
+            if (only is not null && !only(enemy)) continue;
             var body = enemy.mobParameter.aimMarkers[0]?.bone?.ragdolT;
             if (body is null) continue;
             // Aim a little above the hips: the middle of the body.

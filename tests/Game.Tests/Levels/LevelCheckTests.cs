@@ -12,6 +12,7 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         var tutorials = GameScene.LoadTutorialLevels(GameScene.TutorialFolder).Select(f => f.Name).ToList();
         Assert.Equal(regular.Count + tutorials.Count, regular.Concat(tutorials).Distinct().Count());
         using var folder = new TempFolder();
+        output.WriteLine(LevelCheckResult.Header);
         var results = LevelCheck.Run(folder.Path, report: r => output.WriteLine(r.ToString()));
         string table = string.Join("\n", results);
         Assert.True(results.All(r => r.Won), table);
@@ -22,5 +23,14 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         Assert.Equal(tutorials, results.Where(r => r.Tutorial).Select(r => r.Name));
         Assert.All(results.Where(r => r.Tutorial), r => Assert.Equal(1, r.Tries));
         Assert.All(results, r => Assert.True(r.Gestures > 0, $"level {r.Number} was won without a gesture"));
+        // The shield's and the portals' tutorials are won with their own spell alone.
+        var taught = results.Where(r => r.Tutorial && r.Called.Count > 0).ToList();
+        Assert.Equal(tutorials.Skip(1), taught.Select(r => r.Name));
+        Assert.All(taught, r => Assert.True(r.Used == r.Called[0].Spell && r.Called.All(c => c.BySpell), r.ToString()));
+        // A section laid out for a spell the player has is fought with it, and the spell takes enemies on.
+        var called = results.SelectMany(r => r.Called.Where(c => c.Had).Select(c => (Level: r, Section: c))).ToList();
+        Assert.All(called, x => Assert.True(x.Section.Gestures > 0 && x.Section.Worked > 0, $"level {x.Level.Number}: {x.Section}"));
+        foreach (var spell in LevelLoader.CallableSpells)
+            Assert.Contains(called, x => !x.Level.Tutorial && x.Section.Spell == spell);
     }
 }

@@ -79,26 +79,29 @@ public sealed class LongPlayTests
     private static (PhysicsWorldCounts Physics, int Objects, int Components) Snapshot(World world)
         => (world.Physics.Counts, world.Objects.Count, world.FindAll<Component>().Count);
 
-    // The swipe player is no champion: a level it loses is tried again, as a player would, since this
+    // The scripted player is no champion: a level it loses is tried again, as a player would, since this
     // test is about what many levels leave behind, not about winning each at the first try.
     private const int Tries = 3;
 
-    /// <summary>Swipes at the nearest living enemy whenever the hero can throw, until the completed screen opens.</summary>
+    /// <summary>
+    /// Plays as the level check does until the completed screen opens: fireballs, and the shield or the
+    /// portals on the sections laid out for them once the player has them.
+    /// </summary>
     private static void WinLevel(HeadlessHost host)
     {
         var logic = GameLogic.ins;
         int number = logic.LevelNumber;
         for (int attempt = 1; ; attempt++)
         {
+            var fight = new LevelCheckFight(host);
             bool ended = host.RunUntil(() =>
             {
                 if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
                 if (!logic.player.isLive && !logic.isDoneTask) return true;
-                var player = logic.player;
-                if (player.isMove || player.isActiveBullet || player.isPlayAction) return false;
-                if (Target(logic) is { } point) Swipe(host, point);
+                fight.Frame(logic);
                 return false;
             }, 120f);
+            fight.Finish();
             Assert.True(ended, $"level {number} was not won");
             if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return;
             Assert.True(attempt < Tries, $"the hero died in level {number} at each of {Tries} tries");

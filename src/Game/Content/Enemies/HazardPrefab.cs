@@ -21,6 +21,9 @@ public static class HazardPrefab
     /// <summary>Height and base radius of one spike, metres.</summary>
     public const float SpikeHeight = 0.35f, SpikeRadius = 0.1f;
 
+    /// <summary>Name of a pit's object.</summary>
+    public const string PitName = "Hazard pit";
+
     /// <summary>The hazard kinds level files may name.</summary>
     public static readonly IReadOnlyList<string> Kinds = new[] { "spikes", "pit" };
 

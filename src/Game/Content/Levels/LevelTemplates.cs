@@ -12,6 +12,8 @@ public static class LevelTemplates
 {
     /// <summary>Height and radius of a path point's design marker, metres.</summary>
     public const float MarkerHeight = 0.3f, MarkerRadius = 0.08f;
+    /// <summary>Name of the level's child that holds its props and hazards.</summary>
+    public const string ThingsName = "Props";
 
     /// <summary>The palette colours scenery may name.</summary>
     public static readonly IReadOnlyDictionary<string, Color> SceneryColors = new Dictionary<string, Color>
@@ -68,6 +70,7 @@ public static class LevelTemplates
             var target = world.CreateObject("Target", sectionObject.Node);
             target.Node.Position = entry.Target is null ? Pose(file, $"section {s} point 0", entry.Points[0]).Position : LevelLoader.Vec(file.FileName, $"section {s} target", entry.Target);
             section.targetT = target.Node;
+            section.calls = entry.Calls;
             section.points = new Point[entry.Points.Count];
             for (int p = 0; p < entry.Points.Count; p++)
             {
@@ -96,7 +99,7 @@ public static class LevelTemplates
             }
         }
 
-        var things = world.CreateObject("Props", root.Node);
+        var things = world.CreateObject(ThingsName, root.Node);
         for (int i = 0; i < file.Props.Count; i++)
         {
             var pose = Pose(file, $"prop {i}", file.Props[i]);

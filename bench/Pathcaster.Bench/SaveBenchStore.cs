@@ -58,6 +58,6 @@ internal sealed class SaveBenchStore
     public void EncodeOnce()
     {
         _store.save.money = 123_456 + (_tick++ & 1);
-        _store.EncodeForBench().ReturnText();
+        _store.EncodeForBench().Return();
     }
 }

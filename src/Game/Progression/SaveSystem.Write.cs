@@ -26,7 +26,7 @@ public sealed partial class SaveSystem
         var encoded = Encoder.Encode(save);
         if (isWriteBlocked)
         {
-            encoded.ReturnText();
+            encoded.Return();
             ShowCannotSave(writeBlockedReason);
             return;
         }
@@ -62,10 +62,15 @@ public sealed partial class SaveSystem
     // On the writer thread: the integrity record and the disk part of one save.
     private void WriteFiles(EncodedSave encoded)
     {
-        byte[] bytes = encoded.FileBytes;
+        byte[] bytes;
         SaveIntegrity sum;
-        try { sum = SaveIntegrity.Of(bytes, encoded.TextSpan, secret, addSecret); }
-        finally { encoded.ReturnText(); }
+        try
+        {
+            // An array of its own: the store keeps it as the file on disk, for the next backup.
+            bytes = encoded.FileSpan.ToArray();
+            sum = SaveIntegrity.Of(bytes, encoded.TextSpan, secret, addSecret);
+        }
+        finally { encoded.Return(); }
         // A write before this one may have found the folder unsafe to write.
         if (isWriteBlocked)
         {

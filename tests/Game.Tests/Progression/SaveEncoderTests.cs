@@ -54,15 +54,15 @@ public sealed class SaveEncoderTests
         var cipher = new SaveCipher(fx.Key, fx.Iv);
         var encoder = new SaveEncoder(cipher);
         // A larger record first: kept buffers that shrink back must not leak its tail into the next.
-        encoder.Encode(Record("larger than the buffers")).ReturnText();
+        encoder.Encode(Record("larger than the buffers")).Return();
 
         var record = Record(kind);
         var encoded = encoder.Encode(record);
 
         string json = JsonSerializer.Serialize(record, SaveJsonContext.Default.SaveData);
-        Assert.Equal(Encoding.UTF8.GetBytes(cipher.Encrypt(json)), encoded.FileBytes);
+        Assert.Equal(Encoding.UTF8.GetBytes(cipher.Encrypt(json)), encoded.FileSpan.ToArray());
         Assert.Equal(Encoding.Unicode.GetBytes(json), encoded.TextSpan.ToArray());
-        Assert.Equal(json, fx.ReadJsonBytes(encoded.FileBytes));
-        encoded.ReturnText();
+        Assert.Equal(json, fx.ReadJsonBytes(encoded.FileSpan.ToArray()));
+        encoded.Return();
     }
 }

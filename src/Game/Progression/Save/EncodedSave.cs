@@ -3,14 +3,22 @@ using System.Buffers;
 namespace Pathcaster.Game;
 
 /// <summary>
-/// One save ready for the disk: the file's bytes, and its JSON text as UTF-16LE bytes in a pooled
-/// array (the integrity record is made from them off the frame, then the array goes back).
+/// One save ready for the disk, in two arrays rented from the shared pool: the file's bytes, and
+/// its JSON text as UTF-16LE bytes. The writer thread copies the file out, makes the integrity
+/// record from the text and gives both back, so a save allocates next to nothing on the frame.
 /// </summary>
-internal readonly record struct EncodedSave(byte[] FileBytes, byte[] Text, int TextBytes)
+internal readonly record struct EncodedSave(byte[] File, int FileBytes, byte[] Text, int TextBytes)
 {
-    /// <summary>The text's bytes, while the array is still held.</summary>
+    /// <summary>The file's bytes, while the arrays are still held.</summary>
+    public ReadOnlySpan<byte> FileSpan => File.AsSpan(0, FileBytes);
+
+    /// <summary>The text's bytes, while the arrays are still held.</summary>
     public ReadOnlySpan<byte> TextSpan => Text.AsSpan(0, TextBytes);
 
-    /// <summary>Gives the text's array back to the pool; the save must not read it after.</summary>
-    public void ReturnText() => ArrayPool<byte>.Shared.Return(Text);
+    /// <summary>Gives both arrays back to the pool; the save must not read them after.</summary>
+    public void Return()
+    {
+        ArrayPool<byte>.Shared.Return(File);
+        ArrayPool<byte>.Shared.Return(Text);
+    }
 }

@@ -8,8 +8,8 @@ namespace Pathcaster.Game;
 /// <summary>
 /// Makes the file bytes of a record on the caller's thread: compact JSON, its UTF-16LE bytes, DES,
 /// Base64, the very bytes <see cref="SaveCipher.Encrypt(string)"/> gives as text, built in buffers kept
-/// from one save to the next instead of a string and an array per layer, so a save leaves the
-/// frame little to collect. One store's, used from its main thread only.
+/// from one save to the next or rented, instead of a string and an array per layer, so a save
+/// leaves the frame next to nothing to collect. One store's, used from its main thread only.
 /// </summary>
 internal sealed class SaveEncoder
 {
@@ -31,9 +31,8 @@ internal sealed class SaveEncoder
     }
 
     /// <summary>
-    /// The file bytes of a record (an array of their own, kept by the store as the file on disk) and
-    /// the UTF-16LE bytes of its JSON text, in an array rented from the shared pool that the taker
-    /// gives back with <see cref="EncodedSave.ReturnText"/>.
+    /// The file bytes of a record and the UTF-16LE bytes of its JSON text, in arrays rented from the
+    /// shared pool that the taker gives back with <see cref="EncodedSave.Return"/>.
     /// </summary>
     public EncodedSave Encode(SaveData record)
     {
@@ -54,8 +53,8 @@ internal sealed class SaveEncoder
         if (_sealed.Length < cipherBytes) _sealed = new byte[cipherBytes * 2];
         cipherBytes = _cipher.Encrypt(text, textBytes, _sealed);
 
-        byte[] file = new byte[Base64.GetMaxEncodedToUtf8Length(cipherBytes)];
-        Base64.EncodeToUtf8(_sealed.AsSpan(0, cipherBytes), file, out _, out _);
-        return new EncodedSave(file, text, textBytes);
+        byte[] file = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(cipherBytes));
+        Base64.EncodeToUtf8(_sealed.AsSpan(0, cipherBytes), file, out _, out int fileBytes);
+        return new EncodedSave(file, fileBytes, text, textBytes);
     }
 }

@@ -38,6 +38,8 @@ internal sealed class GameFixture : IDisposable
                 Host.RunFrames(1);
             }
             Host.RunFrames(2);
+            // The start's own saves land first: the counting layer sees only the test's.
+            SaveSystem.ins.Flush();
             SaveSystem.ins.files = Saves;
         }
         catch

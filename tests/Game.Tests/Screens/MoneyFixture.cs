@@ -43,6 +43,8 @@ internal sealed class MoneyFixture : IDisposable
             Money.CheckCoins();
         }
         Host.RunFrames(1);
+        // The start's own save lands first: the counting layer sees only the test's.
+        SaveSystem.ins.Flush();
         SaveSystem.ins.files = Saves;
     }
 

@@ -21,6 +21,9 @@ internal static class ChaseScalingBench
     public static void Run(int[] counts, int frames)
     {
         Console.WriteLine($"chasers | physics step per step                                     | whole frame");
+        // BENCH_CHASERS=64 (or "16,64") measures only those counts.
+        if (Environment.GetEnvironmentVariable("BENCH_CHASERS") is { Length: > 0 } only)
+            counts = only.Split(',').Select(int.Parse).ToArray();
         foreach (int n in counts)
         {
             using var game = new BenchGame();
@@ -59,6 +62,7 @@ internal static class ChaseScalingBench
             int revives = 0;
             var parts = new double[7];
             var engine = new Dictionary<string, double>();
+            var census = new Dictionary<string, long>();
             var steps = new List<double>();
             var frameTimes = new List<double>();
             var physics = world.Physics;
@@ -88,6 +92,8 @@ internal static class ChaseScalingBench
                     parts[0] += p.Registrations; parts[1] += p.Prepare; parts[2] += p.Engine; parts[3] += p.WriteBack;
                     parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
                     foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
+                    if (Environment.GetEnvironmentVariable("BENCH_CONTACTS") == "1")
+                        foreach (var (kind, count) in physics.ContactCensus()) census[kind] = census.GetValueOrDefault(kind) + count;
                 }
             }
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
@@ -95,6 +101,8 @@ internal static class ChaseScalingBench
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
                 Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));
+            if (census.Count > 0)
+                Console.WriteLine("        contacts per step: " + string.Join(", ", census.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value / (double)steps.Count:F1}")));
         }
     }
 }

@@ -27,6 +27,8 @@ internal static class FightFramesBench
         int firstCutCountdown = -1;
         var physics = game.Host.World.Physics;
         (double Ms, int Level, string Parts) worstStep = (0, 0, "");
+        using var jit = Environment.GetEnvironmentVariable("BENCH_JIT") == "1" ? new JitNames() : null;
+        List<string> worstJit = new();
         for (int level = 1; level <= levels; level++)
         {
             var frames = level == 1 ? cold : warm;
@@ -34,6 +36,10 @@ internal static class FightFramesBench
             game.WinLevel(() =>
             {
                 long before = physics.StepCount;
+                if (jit is not null) { lock (jit.Names) jit.Names.Clear(); jit.Recording = true; }
+                int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+                long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
+                var jitTime = System.Runtime.JitInfo.GetCompilationTime();
                 long t0 = Stopwatch.GetTimestamp();
                 game.Host.RunFrames(1);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -41,7 +47,9 @@ internal static class FightFramesBench
                 if (physics.StepCount > before)
                 {
                     steps.Add(physics.LastStepMilliseconds);
-                    if (physics.LastStepMilliseconds > worstStep.Ms) worstStep = (physics.LastStepMilliseconds, level, physics.StepParts.ToString() + " engine " + string.Join(", ", physics.EngineTimings().Where(t => t.Ms > 0.5).Select(t => $"{t.Stage} {t.Ms:F1}")));
+                    if (jit is not null && physics.LastStepMilliseconds > worstStep.Ms) lock (jit.Names) worstJit = jit.Names.ToList();
+                    if (physics.LastStepMilliseconds > worstStep.Ms) worstStep = (physics.LastStepMilliseconds, level, physics.StepParts.ToString() + " engine " + string.Join(", ", physics.EngineTimings().Where(t => t.Ms > 0.5).Select(t => $"{t.Stage} {t.Ms:F1}"))
+                        + $"; step {steps.Count} of the level, collections gen0 {GC.CollectionCount(0) - gc0} gen1 {GC.CollectionCount(1) - gc1} gen2 {GC.CollectionCount(2) - gc2}, bodies {physics.BodyCount}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in {(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F1} ms");
                 }
                 // The first swipe's fireball meets its enemy within about a second: keep the worst frame of it.
                 if (!firstCutSeen && BenchGame.Logic.player.isActiveBullet) { firstCutSeen = true; firstCutCountdown = 90; }
@@ -56,5 +64,6 @@ internal static class FightFramesBench
         Console.WriteLine($"  physics steps, later:   {Percentiles.Of(physicsWarm)}");
         Console.WriteLine($"  worst frame of the first cut: {firstCutFrame:F3} ms");
         Console.WriteLine($"  worst physics step: {worstStep.Ms:F3} ms in level {worstStep.Level}, parts {worstStep.Parts}");
+        foreach (var name in worstJit) Console.WriteLine($"    compiled in it: {name}");
     }
 }

@@ -8,8 +8,8 @@ namespace Pathcaster.Game;
 
 /// <summary>
 /// Runs the fight's heaviest code once, in a throwaway headless game on a thread of its own, while the
-/// loading screen shows: the scene built, a level started, fireballs swiped at the first enemies
-/// (ragdolls, slices, the pieces' hulls and bodies). The code is then compiled and the first real cut
+/// loading screen shows: the scene built, a level started, an enemy knocked over and back up (the
+/// ragdoll's joints solved), fireballs swiped at the first enemies (slices, the pieces' hulls and bodies). The code is then compiled and the first real cut
 /// costs what the hundredth does. Nothing of it reaches the game's world or save; a failure only logs.
 /// </summary>
 public static class HotPathWarmUp
@@ -19,6 +19,10 @@ public static class HotPathWarmUp
     private const float MaxPlaySeconds = 8f;
     // Game seconds the level files and the scene may take to build, and for the last pieces to fall.
     private const float MaxLoadSeconds = 60f, SettleSeconds = 1f;
+    // Game seconds a living enemy lies as a ragdoll and then takes to get up: a fireball that pushes
+    // instead of slicing, a shield or a portal first solves a ragdoll's joints, which compiles the
+    // engine's joint solver and its constraint sorting (about 40 ms in one step, once).
+    private const float RagdollSeconds = 0.5f, GetUpSeconds = 1.5f;
     // Half a swipe's length across the aimed point, pixels, and the frames it takes.
 
     /// <summary>Warms the hot paths; returns the wall-clock milliseconds it took (0 when it failed).</summary>
@@ -51,6 +55,26 @@ public static class HotPathWarmUp
         return ms;
     }
 
+    // A standing enemy of the fight goes over as a ragdoll, lies, and gets up, as after a shield's blow.
+    private static void KnockOver(HeadlessHost host, GameLogic logic)
+    {
+        Enemy? enemy = null;
+        host.RunUntil(() => (enemy = StandingEnemy(logic)) is not null, MaxPlaySeconds);
+        if (enemy is null) return;
+        enemy.mobParameter.isRagdol = true;
+        host.Step(RagdollSeconds);
+        enemy.mobParameter.isRagdol = false;
+        host.Step(GetUpSeconds);
+    }
+
+    private static Enemy? StandingEnemy(GameLogic logic)
+    {
+        if (logic.gameLevel is not { } level || level.currentSection >= level.sections.Length) return null;
+        foreach (var e in level.sections[level.currentSection].enemys)
+            if (e is not null && !e.IsDestroyed && e.enemyGo.ActiveInHierarchy && e.mobParameter.isLive && !e.mobParameter.isRagdol) return e;
+        return null;
+    }
+
     private static void WarmOnce()
     {
         // Its own folder: the throwaway game saves and records there, never in the player's.
@@ -67,6 +91,7 @@ public static class HotPathWarmUp
             var start = UIManager.ins.mainMenuGo.Node.FindChild("StartArea")?.SceneObject.GetComponent<RectNode>();
             if (start is null) throw new InvalidOperationException("the throwaway game has no start area");
             LevelCheck.Tap(host, start.ScreenRect.Center);
+            KnockOver(host, logic);
             int swipes = 0;
             host.RunUntil(() =>
             {

@@ -30,3 +30,34 @@ public sealed partial class PhysicsWorld
         return list;
     }
 }
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The engine's contacts now, by the two sides' layers and motion types (for the benchmarks' profile).</summary>
+    internal Dictionary<string, int> ContactCensus()
+    {
+        var seen = new HashSet<Jitter2.Dynamics.Arbiter>(ReferenceEqualityComparer.Instance);
+        var census = new Dictionary<string, int>();
+        foreach (var b in _moving)
+            foreach (var arbiter in b.J.Contacts)
+            {
+                if (!seen.Add(arbiter)) continue;
+                ref var cd = ref arbiter.Handle.Data;
+                if (!_shapesById.TryGetValue(cd.Key.Key1, out var s1) || !_shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+                string Side(IColliderShape s) => $"{Scene.Layers.LayerToName(s.Collider.Layer)}/{s.Body.J.MotionType}";
+                string a = Side(s1), c = Side(s2);
+                string key = string.CompareOrdinal(a, c) <= 0 ? $"{a}-{c}" : $"{c}-{a}";
+                census[key] = census.GetValueOrDefault(key) + 1;
+            }
+        census["(potential pairs)"] = _world.DynamicTree.HashSetInfo.Count;
+        _world.DynamicTree.EnumerateOverlaps((pa, pb) =>
+        {
+            if (pa is not IColliderShape s1 || pb is not IColliderShape s2) return;
+            string Side(IColliderShape s) => $"{Scene.Layers.LayerToName(s.Collider.Layer)}/{s.Body.J.MotionType}{(s.Body.J.IsActive ? "" : "(z)")}";
+            string a = Side(s1), c = Side(s2);
+            string key = "box " + (string.CompareOrdinal(a, c) <= 0 ? $"{a}-{c}" : $"{c}-{a}");
+            census[key] = census.GetValueOrDefault(key) + 1;
+        });
+        return census;
+    }
+}

@@ -23,14 +23,23 @@ internal sealed class GameFixture : IDisposable
     /// <paramref name="adverts"/> no advert ever fills (every load fails), so no interstitial comes
     /// between a test and its screens and a failed level offers the plain try-again.
     /// </summary>
-    public GameFixture(string? dataFolder = null, GameOptions? options = null, Action<HeadlessHost>? prepare = null, bool adverts = false)
+    public GameFixture(string? dataFolder = null, GameOptions? options = null, Action<HeadlessHost>? prepare = null, bool adverts = false, bool record = false)
     {
         if (dataFolder is null) _folder = new TempFolder();
-        Host = GameHost.Headless(dataFolder ?? _folder!.Path, options: options);
+        void Steer(HeadlessHost h)
+        {
+            if (!adverts) h.Services.AdMediation.FillRate = 0;
+            prepare?.Invoke(h);
+        }
+        if (record)
+        {
+            Host = GameReplay.Recorded(dataFolder ?? _folder!.Path, out var recorder, options, Steer);
+            Recorder = recorder;
+        }
+        else Host = GameHost.Headless(dataFolder ?? _folder!.Path, options: options);
         try
         {
-            if (!adverts) Host.Services.AdMediation.FillRate = 0;
-            prepare?.Invoke(Host);
+            if (!record) Steer(Host);
             var clock = Stopwatch.StartNew();
             while (Host.World.FindFirst<GameLogic>()?.gameLevel is null)
             {
@@ -51,6 +60,8 @@ internal sealed class GameFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>The recorder of the run from its first frame, when the fixture was asked to record.</summary>
+    public Pathcaster.Platform.Replay.ReplayRecorder? Recorder { get; }
     public CountingFileLayer Saves { get; } = new();
     public GameLogic Logic => GameLogic.ins;
     public UIManager UI => UIManager.ins;

@@ -31,12 +31,8 @@ public static partial class LevelCheck
     /// A tutorial takes the place of the regular level of its number, so the regular levels it stood
     /// for come round again after the last one.
     /// </summary>
-    /// <remarks>With <paramref name="replayPath"/> the run is recorded and, when a level is lost, its replay is written there.</remarks>
-    public static List<LevelCheckResult> Run(string dataFolder, int? count = null, Action<LevelCheckResult>? report = null, string? replayPath = null)
+    private static List<LevelCheckResult> RunIn(HeadlessHost host, int? count, Action<LevelCheckResult>? report)
     {
-        Platform.Replay.ReplayRecorder? recorder = null;
-        using var host = replayPath is null ? GameHost.Headless(dataFolder)
-            : GameReplay.Recorded(dataFolder, out recorder, prepare: h => h.Services.AdMediation.FillRate = 0);
         // No advert comes between the player and the levels.
         host.Services.AdMediation.FillRate = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -70,7 +66,6 @@ public static partial class LevelCheck
                 break;
             }
         }
-        if (recorder is not null && results.Exists(r => !r.Won)) recorder.Finish().Save(replayPath!);
         return results;
     }
 

@@ -22,4 +22,6 @@ internal sealed class ContactPair(Collider a, Collider b)
     public Vector3 NormalAB;
     /// <summary>Velocity of B relative to A.</summary>
     public Vector3 RelativeVelocityAB;
+    /// <summary>The step in which an arbiter last gave the points, and which shapes' arbiter it was.</summary>
+    public long PointsStep = -1, PointsSource;
 }

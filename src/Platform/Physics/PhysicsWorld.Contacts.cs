@@ -63,9 +63,20 @@ public sealed partial class PhysicsWorld
         }
         if (count == 0) return;
         bool flipped = pair.A != s1.Collider;
+        // Jitter begins a step's new arbiters in the order of its pair hash set, whose hashes are seeded
+        // anew in every process: when several shape pairs of two colliders begin in one step, the one
+        // first in shape order gives the points, so the same run reports the same contact in any process.
+        long source = flipped ? ShapeOrder(s2, s1) : ShapeOrder(s1, s2);
+        if (pair.PointsStep == _stepIndex && pair.PointsSource <= source) return;
+        pair.PointsStep = _stepIndex;
+        pair.PointsSource = source;
         var relative = arbiter.Body2.Velocity.ToV() - arbiter.Body1.Velocity.ToV();
         SetContactData(pair, pts[..count], flipped ? -normal : normal, flipped ? -relative : relative);
     }
+
+    /// <summary>Where two shapes stand among their colliders' shapes (the first is of the pair's A).</summary>
+    private static long ShapeOrder(IColliderShape ofA, IColliderShape ofB)
+        => ((long)ofA.Collider.Shapes.IndexOf(ofA) << 32) | (uint)ofB.Collider.Shapes.IndexOf(ofB);
 
     private static ref ContactData.Contact ContactSlot(ref ContactData cd, int i)
     {
@@ -118,6 +129,9 @@ public sealed partial class PhysicsWorld
         pair.Holders--;
         MarkChanged(pair);
     }
+
+    private static readonly Comparison<ContactPair> ByColliders = (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     private void MarkChanged(ContactPair pair)
     {
@@ -186,6 +200,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Turns this step's holder changes into begin and end events.</summary>
     private void ResolvePairs()
     {
+        // Changes come in the order Jitter raised its begin and end callbacks, which follows hashes
+        // seeded per process: handlers get them in the colliders' order instead, the same in every run.
+        if (_changedPairs.Count > 1) _changedPairs.Sort(ByColliders);
         foreach (var pair in _changedPairs)
         {
             pair.Queued = false;

@@ -13,9 +13,13 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         Assert.Equal(regular.Count + tutorials.Count, regular.Concat(tutorials).Distinct().Count());
         using var folder = new TempFolder();
         output.WriteLine(LevelCheckResult.Header);
-        var results = LevelCheck.Run(folder.Path, report: r => output.WriteLine(r.ToString()));
+        // A lost level (or a throw) leaves the replay of the whole check in the failure folder.
+        string replay = FailureReplays.PathFor("level-check");
+        List<LevelCheckResult> results;
+        try { results = LevelCheck.Run(folder.Path, report: r => output.WriteLine(r.ToString()), replayPath: replay); }
+        catch (Exception e) when (File.Exists(replay)) { throw new ReplayKeptException($"{e.Message}\n{FailureReplays.Note(replay)}", replay, e); }
         string table = string.Join("\n", results);
-        Assert.True(results.All(r => r.Won), table);
+        Assert.True(results.All(r => r.Won), File.Exists(replay) ? $"{table}\n{FailureReplays.Note(replay)}" : table);
         Assert.Equal(Enumerable.Range(1, results.Count), results.Select(r => r.Number));
         Assert.Subset(results.Select(r => r.Name).ToHashSet(), regular.Concat(tutorials).ToHashSet());
         // A fresh game opens on the fireball tutorial; each tutorial is won once, at the first try.

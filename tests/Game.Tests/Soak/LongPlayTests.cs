@@ -22,7 +22,13 @@ public sealed class LongPlayTests
     {
         int count = LevelLoader.LoadFolder(LevelLoader.DefaultFolder).Count;
         // Offline: no advert stands between sections (the pacing would start one from the grace level on).
-        using var game = new GameFixture(prepare: h => h.Services.IsOffline = true);
+        using var game = new GameFixture(prepare: h => h.Services.IsOffline = true, record: true);
+        // The run is repeatable, so a failure is one a developer can play again: its replay is kept.
+        FailureReplays.Keep(game.Recorder!, "long-play", () => PlayRounds(game, count));
+    }
+
+    private static void PlayRounds(GameFixture game, int count)
+    {
         var host = game.Host;
         game.TapToPlay();
 
@@ -79,46 +85,26 @@ public sealed class LongPlayTests
     private static (PhysicsWorldCounts Physics, int Objects, int Components) Snapshot(World world)
         => (world.Physics.Counts, world.Objects.Count, world.FindAll<Component>().Count);
 
-    // The scripted player is no champion: a level it loses is tried again, as a player would, since this
-    // test is about what many levels leave behind, not about winning each at the first try.
-    private const int Tries = 3;
-
     /// <summary>
     /// Plays as the level check does until the completed screen opens: fireballs, and the shield or the
-    /// portals on the sections laid out for them once the player has them.
+    /// portals on the sections laid out for them once the player has them. The run is the same every
+    /// time (same build), so a lost level is a real fault, not bad luck.
     /// </summary>
     private static void WinLevel(HeadlessHost host)
     {
         var logic = GameLogic.ins;
         int number = logic.LevelNumber;
-        for (int attempt = 1; ; attempt++)
+        var fight = new LevelCheckFight(host);
+        bool ended = host.RunUntil(() =>
         {
-            var fight = new LevelCheckFight(host);
-            bool ended = host.RunUntil(() =>
-            {
-                if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
-                if (!logic.player.isLive && !logic.isDoneTask) return true;
-                fight.Frame(logic);
-                return false;
-            }, 120f);
-            fight.Finish();
-            Assert.True(ended, $"level {number} was not won");
-            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return;
-            Assert.True(attempt < Tries, $"the hero died in level {number} at each of {Tries} tries");
-            TryAgain(host);
-            TapToPlay(host);
-        }
-    }
-
-    /// <summary>Try again on the failed screen, up to the same level's menu.</summary>
-    private static void TryAgain(HeadlessHost host)
-    {
-        var logic = GameLogic.ins;
-        int n = logic.LevelNumber;
-        Assert.True(host.RunUntil(() => UIManager.ins.panelFailedGo.ActiveInHierarchy, 5f), $"no failed screen in level {n}");
-        host.Step(0.5f);
-        UIManager.ins.ClickButtonTryAgain();
-        Assert.True(host.RunUntil(() => logic.LevelNumber == n && UIManager.ins.mainMenuGo.ActiveInHierarchy && logic.player.isLive, 5f), $"try again in level {n} did not lead to its menu");
+            if (UIManager.ins.panelCompleteGo.ActiveInHierarchy) return true;
+            if (!logic.player.isLive && !logic.isDoneTask) return true;
+            fight.Frame(logic);
+            return false;
+        }, 120f);
+        fight.Finish();
+        Assert.True(ended, $"level {number} was not won within 120 s");
+        Assert.True(UIManager.ins.panelCompleteGo.ActiveInHierarchy, $"the hero died in level {number} (section {logic.gameLevel!.currentSection})");
     }
 
     /// <summary>Continue on the completed screen, up to the next level's menu.</summary>

@@ -51,54 +51,12 @@ internal static partial class HarnessCatalog
         });
     }
 
-    // The cut made game-like: one brute at a time stands in the level (shown and running its frames
-    // untimed), then the cut is timed with the frames up to and through the next physics step, which
-    // builds the pieces' hulls and bodies; the level's piece keeper holds the older pieces.
-    // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames 300
+    // The cut made game-like: see CutFramesBench. "-cold" leaves out the loading screen's warm-up.
+    // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames 200
+    // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames-cold 200
     private static void RegisterFireballFrames()
-        => FrameHarness.RegisterTable("fireball-cut-brute-frames", samples => CutWithFrames(System.Math.Min(samples, FireballBenchBrutes - 1)));
-
-    private static void CutWithFrames(int samples)
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"pathcaster-bench-frames-{Environment.ProcessId}");
-        using var host = GameHost.Headless(folder);
-        while (host.World.FindFirst<GameLogic>()?.gameLevel is null) host.RunFrames(1);
-        host.RunFrames(2);
-        var world = host.World;
-        var level = GameLogic.ins.gameLevel!;
-        var brutes = new List<Enemy>();
-        using (world.BeginBuild())
-        {
-            for (int i = 0; i < samples + 1; i++)
-            {
-                var brute = EnemyPrefab.Build(world, EnemyCatalog.Brute, level.otherParentT);
-                brute.Node.Position = new Vector3(0f, 0f, -6f);
-                brute.SceneObject.SetActive(false);
-                brutes.Add(brute);
-            }
-        }
-        var cutter = GameLogic.ins.player.gameBullet!.cutter!;
-        var times = new List<double>();
-        long allocated = 0;
-        int misses = 0;
-        for (int sample = 0; sample < samples; sample++)
-        {
-            var enemy = brutes[sample];
-            enemy.SceneObject.SetActive(true);
-            host.RunFrames(3);
-            var mob = enemy.mobParameter;
-            Vector3 chest = enemy.Node.Position + new Vector3(0f, 1.2f, 0f);
-            cutter.Node.SetPositionAndRotation(chest, Platform.Math.Quaternions.LookRotation(new Vector3(MathF.Cos(sample * 0.61f), MathF.Sin(sample * 0.61f), 0.1f)));
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            var result = cutter.Cut(mob.meshTargets[0]!, mob);
-            long steps = world.Physics.StepCount;
-            while (world.Physics.StepCount == steps) host.RunFrames(1);
-            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            // A brute knocked aside by the last one's pieces may stand off the plane: that sample counts as a miss.
-            if (!result.IsCut) { misses++; continue; }
-            if (sample >= 20) { times.Add(ms); allocated += GC.GetAllocatedBytesForCurrentThread() - a0; }
-        }
-        Console.WriteLine($"fireball-cut-brute-frames: cut and the step that builds its pieces, after 20 warm cuts: {Percentiles.Of(times)}, allocated {allocated / System.Math.Max(1, times.Count)} B per cut, {misses} missed");
+        FrameHarness.RegisterTable("fireball-cut-brute-frames", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: true));
+        FrameHarness.RegisterTable("fireball-cut-brute-frames-cold", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: false));
     }
 }

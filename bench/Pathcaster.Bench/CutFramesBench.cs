@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pathcaster.Game;
+using Pathcaster.Platform.MeshCutting;
+
+namespace Pathcaster.Bench;
+
+/// <summary>
+/// One fireball slice of the largest enemy with its pieces' bodies, as a fight has it: a brute is built
+/// and shown in level 1 and runs its frames (untimed), the fireball's cutter slices it through the chest
+/// at a different roll each time, and the frames run on through the next physics step, which builds the
+/// pieces' hulls and bodies. The cut is made just after a physics step, where the fireball's contact
+/// makes it in a fight. Pieces of earlier cuts stay in the level as its piece keeper allows.
+/// "Cut" is the cutter's call (bake, slice, piece objects, mobs); "bodies" is the registration part of
+/// the next step (the pieces' shapes and bodies, the sliced body taken out); "frame" runs from the cut to
+/// the end of the frame that stepped (the whole level's step included). Cold: the first cuts of the
+/// process; warm: after them. With "warm-up" the loading screen's warm-up runs first, as in the window.
+/// </summary>
+internal static class CutFramesBench
+{
+    private const int ColdCuts = 20;
+    private const int AllocationBlock = 25;
+    // Frames a new brute runs before it is cut, so it stands animated among the older pieces.
+    private const int FramesBeforeCut = 6;
+
+    private readonly record struct Sample(double Cut, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection);
+
+    public static void Run(int cuts, bool warmUp)
+    {
+        double warmMs = warmUp ? HotPathWarmUp.Run() : 0;
+        string folder = Path.Combine(Path.GetTempPath(), $"pathcaster-bench-cut-{Environment.ProcessId}");
+        using var host = GameHost.Headless(folder);
+        while (host.World.FindFirst<GameLogic>()?.gameLevel is null) host.RunFrames(1);
+        host.RunFrames(2);
+        var world = host.World;
+        var physics = world.Physics;
+        var level = GameLogic.ins.gameLevel!;
+        var cutter = GameLogic.ins.player.gameBullet!.cutter!;
+        var samples = new List<Sample>();
+        int misses = 0, vertices = 0;
+        double retainedAfterCold = 0;
+        for (int i = 0; samples.Count < cuts; i++)
+        {
+            if (i > cuts * 2) throw new InvalidOperationException($"fireball-cut-brute-frames: {misses} of {i} cuts missed the brute.");
+            Enemy brute;
+            using (world.BeginBuild())
+            {
+                brute = EnemyPrefab.Build(world, EnemyCatalog.Brute, level.otherParentT);
+                brute.Node.Position = new Vector3(MathF.Sin(i * 1.3f) * 1.5f, 0f, -6f);
+                // Shown as a section shows its enemies: built hidden, then made active.
+                brute.SceneObject.SetActive(false);
+            }
+            brute.SceneObject.SetActive(true);
+            host.RunFrames(FramesBeforeCut);
+            var mob = brute.mobParameter;
+            var target = mob.meshTargets[0]!;
+            Vector3 chest = brute.Node.Position + new Vector3(0f, 1.2f, 0f);
+            float roll = i * 0.61f;
+            cutter.Node.SetPositionAndRotation(chest, Platform.Math.Quaternions.LookRotation(new Vector3(MathF.Cos(roll), MathF.Sin(roll), 0.1f)));
+            // Every throw is a fresh fireball whose hit list starts empty (the held one's would only grow).
+            cutter.bullet.mobParameters.Clear();
+            if (vertices == 0) vertices = target.BakeMesh()?.Vertices.Length ?? 0;
+
+            // The fireball cuts from its contact, which the world delivers just after a physics step: the
+            // rest of that frame runs before the next step builds the pieces' bodies.
+            CutResult? result = null;
+            TimeSpan paused = default;
+            long a0 = 0, t0 = 0, cutAllocated = 0, steps = 0;
+            double cutMs = 0;
+            void CutAfterStep()
+            {
+                world.AfterPhysicsStep -= CutAfterStep;
+                paused = GC.GetTotalPauseDuration();
+                a0 = GC.GetAllocatedBytesForCurrentThread();
+                t0 = Stopwatch.GetTimestamp();
+                result = cutter.Cut(target, mob);
+                cutMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                cutAllocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+                steps = physics.StepCount;
+            }
+            world.AfterPhysicsStep += CutAfterStep;
+            while (result is null) host.RunFrames(1);
+            while (physics.StepCount == steps) host.RunFrames(1);
+            double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            // A brute knocked aside by older pieces may stand off the plane: that one is not a sample.
+            if (!result.IsCut)
+            {
+                misses++;
+                world.Destroy(brute.SceneObject);
+                continue;
+            }
+            double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+            samples.Add(new Sample(cutMs, physics.StepParts.Registrations, frameMs, cutAllocated, allocated, pausedMs, pausedMs > 0 ? LastCollection() : ""));
+            if (samples.Count == ColdCuts) retainedAfterCold = Retained();
+        }
+        double retainedAtEnd = Retained();
+        int livePieces = CutPieces.Of(level.otherParentT).Pieces.Count;
+
+        var cold = samples.Take(ColdCuts).ToList();
+        var warm = samples.Skip(ColdCuts).ToList();
+        var first = samples[0];
+        Console.WriteLine($"fireball-cut-brute-frames: {samples.Count} cuts of a brute ({vertices} vertices baked), {misses} missed, {livePieces} live pieces at the end; warm-up {(warmUp ? $"ran first ({warmMs:F0} ms)" : "not run")}");
+        Console.WriteLine($"  first cut: cut {first.Cut:F3}  bodies {first.Bodies:F3}  cut+bodies {first.Cut + first.Bodies:F3}  frame {first.Frame:F3} ms");
+        int worstCold = cold.IndexOf(cold.MaxBy(s => s.Cut + s.Bodies));
+        Console.WriteLine($"  cold cut+bodies (cuts 1-{ColdCuts}): {Percentiles.Of(cold.Select(s => s.Cut + s.Bodies).ToList())}; worst is cut {worstCold + 1} (collector paused {cold[worstCold].Paused:F1} ms in it {cold[worstCold].Collection})");
+        Console.WriteLine($"  slice and pieces (the cut call), warm: {Percentiles.Of(warm.Select(s => s.Cut).ToList())}");
+        Console.WriteLine($"  bodies at the next step, warm: {Percentiles.Of(warm.Select(s => s.Bodies).ToList())}");
+        Console.WriteLine($"  cut+bodies, warm: {Percentiles.Of(warm.Select(s => s.Cut + s.Bodies).ToList())}");
+        Console.WriteLine($"  frame from the cut to the step, warm: {Percentiles.Of(warm.Select(s => s.Frame).ToList())}");
+        var blocks = new List<string>();
+        for (int b = 0; b * AllocationBlock < samples.Count; b++)
+        {
+            var block = samples.Skip(b * AllocationBlock).Take(AllocationBlock).ToList();
+            blocks.Add($"{block.Average(s => s.Allocated) / 1024:F1}");
+        }
+        Console.WriteLine($"  allocated per warm cut: the cut {warm.Average(s => s.CutAllocated) / 1024:F1} kB, the frames to the step's end {warm.Average(s => s.Allocated - s.CutAllocated) / 1024:F1} kB");
+        Console.WriteLine($"  allocated per cut, cut to the step's end, by blocks of {AllocationBlock} cuts: {string.Join(" / ", blocks)} kB");
+        var collected = warm.Where(s => s.Paused > 0).ToList();
+        Console.WriteLine($"  warm cuts with a collection in them: {collected.Count} of {warm.Count}, {string.Join(", ", collected.Select(s => $"{s.Paused:F1} ms ({s.Collection})"))}; retained heap after cut {ColdCuts} {retainedAfterCold:F1} MB, after cut {samples.Count} {retainedAtEnd:F1} MB");
+        Console.WriteLine($"  collections in the whole run (bench's own brute building included): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} (two gen2 are the bench's heap measures)");
+    }
+
+    private static string LastCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        return $"gen{info.Generation}{(info.Compacted ? " compacting" : "")}{(info.Concurrent ? " background" : "")}, promoted {info.PromotedBytes / 1024} kB, heap {info.HeapSizeBytes / (1024 * 1024)} MB";
+    }
+
+    private static double Retained() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+}

@@ -30,8 +30,16 @@ public sealed class MeshTarget : Component
     /// parts' current pose baked into a new mesh whose vertex colours carry each part's material colour.
     /// Null when there is nothing to cut.
     /// </summary>
-    public Mesh? BakeMesh()
+    public Mesh? BakeMesh() => BakeMesh(null, out _);
+
+    /// <summary>
+    /// As <see cref="BakeMesh()"/>, but a baked pose goes into <paramref name="reuse"/>'s arrays when their
+    /// sizes fit (the same body baked again), so a cutter bakes without allocating. <paramref name="baked"/>
+    /// tells whether the result is a bake (scratch the caller may reuse) or the renderer's own mesh.
+    /// </summary>
+    internal Mesh? BakeMesh(Mesh? reuse, out bool baked)
     {
+        baked = false;
         if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Mesh;
 
         int vertexCount = 0, indexCount = 0;
@@ -45,11 +53,13 @@ public sealed class MeshTarget : Component
         if (vertexCount > Mesh.MaxVertices)
             throw new InvalidOperationException($"Mesh target '{SceneObject.Name}': its body parts have {vertexCount} vertices together; at most {Mesh.MaxVertices} fit in one mesh.");
 
-        var positions = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var texCoords = new Vector2[vertexCount];
-        var colors = new Color32[vertexCount];
-        var indices = new int[indexCount];
+        baked = true;
+        bool fits = reuse is not null && reuse.Vertices.Length == vertexCount && reuse.Indices.Length == indexCount && reuse.Colors is not null;
+        var positions = fits ? reuse!.Vertices : new Vector3[vertexCount];
+        var normals = fits ? reuse!.Normals : new Vector3[vertexCount];
+        var texCoords = fits ? reuse!.TexCoords : new Vector2[vertexCount];
+        var colors = fits ? reuse!.Colors! : new Color32[vertexCount];
+        var indices = fits ? reuse!.Indices : new int[indexCount];
         Matrix4x4.Invert(Node.LocalToWorldMatrix, out Matrix4x4 worldToTarget);
         int v0 = 0, i0 = 0;
         foreach (var part in BodyParts)
@@ -81,7 +91,10 @@ public sealed class MeshTarget : Component
             v0 += mesh.Vertices.Length;
             i0 += mesh.Indices.Length;
         }
-        return new Mesh($"{SceneObject.Name} baked", positions, indices, normals, texCoords, colors);
+        if (!fits) return new Mesh($"{SceneObject.Name} baked", positions, indices, normals, texCoords, colors);
+        reuse!.Name = $"{SceneObject.Name} baked";
+        reuse.SetData(positions, indices, normals, texCoords, colors);
+        return reuse;
     }
 
     /// <summary>

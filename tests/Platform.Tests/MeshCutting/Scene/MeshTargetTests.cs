@@ -66,4 +66,57 @@ public sealed class MeshTargetTests
         foreach (var piece in result.CreatedTargets)
             Assert.NotNull(piece.BakeMesh());
     }
+
+    [Fact]
+    public void BakeMesh_IntoTheLastBake_FillsItsArraysWhenTheSizeFitsAndOnlyThen()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var (target, leftLeg) = Character(world);
+        var first = target.BakeMesh(null, out bool baked)!;
+        Assert.True(baked);
+
+        leftLeg.Node.LocalRotation = Quaternions.Euler(new Vector3(-30, 0, 0));
+        var again = target.BakeMesh(first, out _)!;
+        var fresh = target.BakeMesh()!;
+        Assert.Same(first, again);
+        Assert.Equal(fresh.Vertices, again.Vertices);
+        Assert.Equal(fresh.Normals, again.Normals);
+        Assert.Equal(fresh.Indices, again.Indices);
+        Assert.Equal(fresh.Colors, again.Colors);
+        Assert.Equal(fresh.Bounds, again.Bounds);
+
+        // A hidden leg changes the size: a new mesh, the old one untouched.
+        leftLeg.Visible = false;
+        var smaller = target.BakeMesh(first, out _)!;
+        Assert.NotSame(first, smaller);
+        Assert.Equal(3 * 24, first.Vertices.Length);
+
+        // A plain renderer's mesh is its own, never scratch.
+        var prop = world.CreateObject("crate");
+        var renderer = prop.AddComponent<MeshRenderer>();
+        renderer.Mesh = TestMeshes.Box(Vector3.Zero, Vector3.One);
+        var own = prop.AddComponent<MeshTarget>().BakeMesh(first, out bool propBaked);
+        Assert.False(propBaked);
+        Assert.Same(renderer.Mesh, own);
+    }
+
+    [Fact]
+    public void Cut_TwoCharactersInARow_LeavesTheFirstOnesPiecesAsTheyWere()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var (first, _) = Character(world);
+        var (second, secondLeg) = Character(world);
+        secondLeg.Node.LocalRotation = Quaternions.Euler(new Vector3(50, 0, 0));
+        var cutter = world.CreateObject<MeshCutter>("cutter");
+
+        var one = cutter.Cut(new CutRequest(first, new Vector3(5, 1.2f, 0), Vector3.UnitY));
+        var kept = one.CreatedTargets.Select(t => t.BakeMesh()!.Vertices.ToArray()).ToList();
+        var two = cutter.Cut(new CutRequest(second, new Vector3(5, 1.2f, 0), Vector3.UnitY));
+
+        Assert.True(one.IsCut && two.IsCut);
+        for (int i = 0; i < kept.Count; i++) Assert.Equal(kept[i], one.CreatedTargets[i].BakeMesh()!.Vertices);
+        var arrays = one.CreatedTargets.Concat(two.CreatedTargets).Select(t => t.BakeMesh()!.Vertices).ToList();
+        Assert.Equal(arrays.Count, arrays.Distinct().Count());
+        foreach (var piece in one.CreatedTargets.Concat(two.CreatedTargets)) Assert.Null(MeshChecks.ClosureFault(piece.BakeMesh()!));
+    }
 }

@@ -27,6 +27,8 @@ public class MeshCutter : Component
     private const float UnitScaleTolerance = 1e-5f;
 
     private readonly List<SlicedPiece> _pieces = new();
+    // The last baked pose, whose arrays the next bake of a body of the same size fills again.
+    private Mesh? _bakeScratch;
     private float _separationDistance = DefaultSeparationDistance;
     private float _density = DefaultDensity;
 
@@ -91,7 +93,8 @@ public class MeshCutter : Component
         Mesh? mesh;
         try
         {
-            mesh = target.BakeMesh();
+            mesh = target.BakeMesh(_bakeScratch, out bool baked);
+            if (baked) _bakeScratch = mesh;
         }
         catch (InvalidOperationException ex)
         {
@@ -150,7 +153,10 @@ public class MeshCutter : Component
                 root.Node.SetPositionAndRotation(center, node.Rotation);
                 // Kept at world scale 1 under any parent: the mesh is already in metres.
                 if (parent is not null) root.Node.SetParent(parent, keepWorldPose: true);
-                root.AddComponent<ConvexMeshCollider>().Mesh = piece.Mesh;
+                var hull = root.AddComponent<ConvexMeshCollider>();
+                hull.Mesh = piece.Mesh;
+                // The next physics step adds the body; its hull is worked out meanwhile, off the frame.
+                hull.PrepareHull();
                 var body = root.AddComponent<RigidBody>();
                 body.Mass = MathF.Max(MinimumPieceMass, piece.Volume * Density);
                 body.Velocity = velocity + Vector3.Cross(spin, center - spinCenter);

@@ -8,20 +8,46 @@ namespace Pathcaster.Platform.Physics;
 
 /// <summary>
 /// The convex hull of a mesh's vertices (cut pieces, props). Large meshes are sampled down to a few
-/// hundred hull points, since support-point cost grows with the point count.
+/// hundred hull points, since support-point cost grows with the point count. A cut piece's hull is
+/// worked out off the frame (<see cref="PrepareHull"/>).
 /// </summary>
 public sealed class ConvexMeshCollider : Collider
 {
+    // Relative scale change a prepared hull tolerates (float rounding of a re-parented node's scale).
+    private const float ScaleDrift = 1e-5f;
+
     private Mesh? _mesh;
     private Vector3[]? _localLines;
     // The hull's points, kept so its debug lines are built only when the debug view first asks.
     private List<JVector>? _hullPoints;
+    // A hull being worked out off the frame for the current mesh, and the last hull built (reused when the
+    // body is rebuilt with the same mesh and scale).
+    private HullJob? _job;
+    private (Mesh Mesh, int Version, Vector3 Scale, HullData Hull)? _built;
 
     /// <summary>The mesh whose vertices make the hull.</summary>
     public Mesh? Mesh
     {
         get => _mesh;
-        set { if (ReferenceEquals(_mesh, value)) return; _mesh = value; MarkChanged(); }
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            _job = null;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>
+    /// Starts working out the hull of the mesh at the object's present scale on the thread pool, so the
+    /// physics step that adds the body finds it ready. The mesh's vertices must not change meanwhile. The
+    /// step uses it whether or not it is done (waiting, or doing it itself): the outcome never depends on
+    /// timing.
+    /// </summary>
+    internal void PrepareHull()
+    {
+        if (_mesh is null || _mesh.Vertices.Length == 0) return;
+        _job = HullJob.Start(_mesh, Node.LossyScale);
     }
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
@@ -34,23 +60,40 @@ public sealed class ConvexMeshCollider : Collider
             _hullPoints = null;
             return;
         }
-        var points = HullPoints(_mesh.Vertices, scale);
+        HullData hull;
         try
         {
-            into.Add(new PointCloudShape(points));
-            _localLines = null;
-            _hullPoints = points;
+            hull = Hull(_mesh, scale);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
         {
             // A flat or degenerate cloud has no volume; a thin box over its bounds still collides sensibly.
+            var points = HullPoints(_mesh.Vertices, scale);
             var b = JBoundingBox.CreateFromPoints(points);
             JVector size = JVector.Max(b.Max - b.Min, new JVector(PhysicsTuning.DegenerateHullThickness));
             Log.Line($"ConvexMeshCollider on '{SceneObject.Name}': flat hull ({ex.Message}); using a box of {size}.");
             into.Add(new TransformedShape(new BoxShape(size), b.Center));
             _localLines = null;
             _hullPoints = null;
+            return;
         }
+        into.Add(new HullShape(hull));
+        _localLines = null;
+        _hullPoints = hull.Points;
+    }
+
+    /// <summary>The hull of the mesh at the scale: the prepared one, the last one built, or built now.</summary>
+    private HullData Hull(Mesh mesh, Vector3 scale)
+    {
+        if (_built is { } last && ReferenceEquals(last.Mesh, mesh) && last.Version == mesh.Version && last.Scale == scale) return last.Hull;
+        var job = _job;
+        _job = null;
+        // A prepared hull stands for this scale if the object's scale only drifted by rounding since (re-parenting keeps it).
+        var hull = job is not null && job.IsFor(mesh) && Vector3.Distance(job.Scale, scale) <= ScaleDrift * scale.Length()
+            ? job.Take()
+            : HullData.Build(mesh.Vertices, scale);
+        _built = (mesh, mesh.Version, scale, hull);
+        return hull;
     }
 
     /// <summary>

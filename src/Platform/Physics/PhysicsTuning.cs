@@ -8,12 +8,14 @@ internal static class PhysicsTuning
 
     /// <summary>Most points a convex hull keeps (support mapping is linear in the count).</summary>
     public const int MaxHullPoints = 300;
-    /// <summary>Icosphere subdivisions for sampling big point clouds onto their hull (level 3: up to 642 directions, far fewer distinct points).</summary>
+    /// <summary>Icosphere subdivisions for sampling big point clouds onto their hull (level 3: 162 directions, far fewer distinct points).</summary>
     public const int HullSampleSubdivisions = 3;
     /// <summary>A hull whose largest extent is below this (m) counts as small and keeps fewer points.</summary>
     public const float SmallHullSize = 0.45f;
-    /// <summary>Most points a small hull keeps before it is sampled, and the sampling's subdivisions (level 1: up to 42 directions, flat enough facets that a piece settles and sleeps).</summary>
+    /// <summary>Most points a small hull keeps before it is sampled, and the sampling's subdivisions (level 1: the icosahedron's 12 directions, flat enough facets that a piece settles and sleeps).</summary>
     public const int SmallHullMaxPoints = 64, SmallHullSampleSubdivisions = 1;
+    /// <summary>Surface subdivisions for a hull's volume and inertia (4, as the engine's own point cloud: a cut piece's hull is worked out off the frame, see HullJob).</summary>
+    public const int HullMassSubdivisions = 4;
     /// <summary>Subdivisions of the hull drawn in the debug view.</summary>
     public const int HullDebugSubdivisions = 2;
     /// <summary>Thickness (m) given to flat hulls and mesh-less convex colliders.</summary>

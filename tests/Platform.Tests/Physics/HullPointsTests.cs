@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Pathcaster.Platform.Physics;
 using Pathcaster.Platform.Scene;
 using static Pathcaster.Platform.Tests.Physics.PhysicsFixture;
@@ -18,6 +20,39 @@ public sealed class HullPointsTests
         var ball = TestMeshes.Ball(vertices, radius, Vector3.Zero);
         var points = ConvexMeshCollider.HullPoints(ball.Vertices, Vector3.One);
         Assert.InRange(points.Count, System.Math.Min(vertices, 12), most);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]        // a ball, sampled finely
+    [InlineData(1f, 0.3f, 0.5f)]    // a long flat piece
+    [InlineData(0.2f, 0.1f, 0.15f)] // a small piece, sampled coarsely
+    [InlineData(0.05f, 0.05f, 0.05f)]
+    public void HullData_HasTheBoxVolumeCentreAndInertiaOfTheEnginesPointCloud(float x, float y, float z)
+    {
+        var ball = TestMeshes.Ball(400, 1f, new Vector3(0.1f, 0.2f, 0f));
+        var scale = new Vector3(x, y, z);
+
+        // The same hull the engine's own shape makes, so a piece moves as it always has.
+        var hull = new HullShape(HullData.Build(ball.Vertices, scale));
+        var engine = new PointCloudShape(ConvexMeshCollider.HullPoints(ball.Vertices, scale));
+        hull.CalculateMassInertia(out JSymmetricMatrix inertia, out JVector center, out float volume);
+        engine.CalculateMassInertia(out JSymmetricMatrix engineInertia, out JVector engineCenter, out float engineVolume);
+        var rotation = JQuaternion.CreateFromMatrix(JMatrix.CreateRotationX(0.7f) * JMatrix.CreateRotationY(0.3f));
+        hull.CalculateBoundingBox(rotation, new JVector(1, 2, 3), out var box);
+        engine.CalculateBoundingBox(rotation, new JVector(1, 2, 3), out var engineBox);
+
+        Assert.Equal(engineVolume, volume);
+        Assert.Equal(engineCenter, center);
+        Assert.Equal(engineInertia, inertia);
+        Assert.Equal(engineBox.Min, box.Min);
+        Assert.Equal(engineBox.Max, box.Max);
+    }
+
+    [Fact]
+    public void HullData_OfAFlatCloud_Throws_SoTheColliderFallsBackToABox()
+    {
+        var flat = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1) };
+        Assert.Throws<InvalidOperationException>(() => HullData.Build(flat, Vector3.One));
     }
 
     [Fact]

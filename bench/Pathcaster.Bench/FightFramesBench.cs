@@ -39,6 +39,7 @@ internal static class FightFramesBench
                 if (jit is not null) { lock (jit.Names) jit.Names.Clear(); jit.Recording = true; }
                 int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
                 long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
+                var paused = GC.GetTotalPauseDuration();
                 var jitTime = System.Runtime.JitInfo.GetCompilationTime();
                 long t0 = Stopwatch.GetTimestamp();
                 game.Host.RunFrames(1);
@@ -49,7 +50,7 @@ internal static class FightFramesBench
                     steps.Add(physics.LastStepMilliseconds);
                     if (jit is not null && physics.LastStepMilliseconds > worstStep.Ms) lock (jit.Names) worstJit = jit.Names.ToList();
                     if (physics.LastStepMilliseconds > worstStep.Ms) worstStep = (physics.LastStepMilliseconds, level, physics.StepParts.ToString() + " engine " + string.Join(", ", physics.EngineTimings().Where(t => t.Ms > 0.5).Select(t => $"{t.Stage} {t.Ms:F1}"))
-                        + $"; step {steps.Count} of the level, collections gen0 {GC.CollectionCount(0) - gc0} gen1 {GC.CollectionCount(1) - gc1} gen2 {GC.CollectionCount(2) - gc2}, bodies {physics.BodyCount}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in {(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F1} ms");
+                        + $"; step {steps.Count} of the level, collections gen0 {GC.CollectionCount(0) - gc0} gen1 {GC.CollectionCount(1) - gc1} gen2 {GC.CollectionCount(2) - gc2} pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms, bodies {physics.BodyCount}, compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in {(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F1} ms");
                 }
                 // The first swipe's fireball meets its enemy within about a second: keep the worst frame of it.
                 if (!firstCutSeen && BenchGame.Logic.player.isActiveBullet) { firstCutSeen = true; firstCutCountdown = 90; }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.Scene;
 using Pathcaster.Platform.Storage;
@@ -7,8 +9,8 @@ using Pathcaster.Platform.UI;
 namespace Pathcaster.Game;
 
 /// <summary>
-/// Runs the fight's heaviest code once, in a throwaway headless game on a thread of its own, while the
-/// loading screen shows: the scene built, a level started, an enemy knocked over and back up (the
+/// Compiles the game's code ahead and runs the fight's heaviest code once, in a throwaway headless game
+/// on a thread of its own, while the loading screen shows: the scene built, a level started, an enemy knocked over and back up (the
 /// ragdoll's joints solved), fireballs swiped at the first enemies (slices, the pieces' hulls and bodies). The code is then compiled and the first real cut
 /// costs what the hundredth does. Nothing of it reaches the game's world or save; a failure only logs.
 /// </summary>
@@ -23,6 +25,8 @@ public static class HotPathWarmUp
     // instead of slicing, a shield or a portal first solves a ragdoll's joints, which compiles the
     // engine's joint solver and its constraint sorting (about 40 ms in one step, once).
     private const float RagdollSeconds = 0.5f, GetUpSeconds = 1.5f;
+    // Threads that compile the game's and the platform's code ahead of its first call (about 0.8 s on four).
+    private const int CompileThreads = 4;
     // Half a swipe's length across the aimed point, pixels, and the frames it takes.
 
     /// <summary>Warms the hot paths; returns the wall-clock milliseconds it took (0 when it failed).</summary>
@@ -39,6 +43,7 @@ public static class HotPathWarmUp
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 try
                 {
+                    CompileAhead();
                     WarmOnce();
                     ms = clock.Elapsed.TotalMilliseconds;
                 }
@@ -53,6 +58,31 @@ public static class HotPathWarmUp
         thread.Join();
         if (failure is not null) Log.Line($"Warm-up skipped: {failure}");
         return ms;
+    }
+
+    /// <summary>
+    /// Compiles every plain method of the game and the platform before the fight: what a level first
+    /// does deep into a fight (a ward's first trigger, a portal, a revive) would otherwise compile there,
+    /// 10-40 ms in one frame. Generic code is left to the throwaway play, which calls it.
+    /// </summary>
+    private static void CompileAhead()
+    {
+        var methods = new List<RuntimeMethodHandle>();
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var assembly in new[] { typeof(GameLogic).Assembly, typeof(Platform.Scene.World).Assembly })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var m in type.GetMethods(all))
+                    if (!m.IsAbstract && !m.ContainsGenericParameters && (m.Attributes & MethodAttributes.PinvokeImpl) == 0) methods.Add(m.MethodHandle);
+                foreach (var c in type.GetConstructors(all & ~BindingFlags.Static)) methods.Add(c.MethodHandle);
+            }
+        Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = CompileThreads }, handle =>
+        {
+            // A method the runtime cannot prepare ahead is simply compiled at its first call.
+            try { RuntimeHelpers.PrepareMethod(handle); }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or BadImageFormatException or TypeLoadException or MissingMethodException) { }
+        });
     }
 
     // A standing enemy of the fight goes over as a ragdoll, lies, and gets up, as after a shield's blow.

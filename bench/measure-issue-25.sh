@@ -111,7 +111,7 @@ GOALS = [
     ('fight-frames-warm', r'^frames, ', 'p99 <= 4, max < 16.7'),
     ('fight-frames-warm', r'^worst frame of the first cut', '< 16.7'),
     ('chase-scaling', r'^64 .*physics step', '<= 4 a step'),
-    ('fireball-cut-brute-frames', r'^cut', 'p99 <= 1 (warm)'),
+    ('fireball-cut-brute-frames', r'^cut(\+bodies, warm| and the step)', 'p99 <= 1 (warm)'),
     ('save-json-main', r'^per sample$', 'p99 <= 0.2'),
     ('long-play-memory', r'^retained MB, levels', 'flat'),
     ('window capped', r'^interval$', 'p99 <= 17.5'),

@@ -20,6 +20,7 @@ DEFAULT_HARNESSES=(
   "fight-frames-warm"
   "chase-scaling 600"
   "fireball-cut-brute-frames 200"
+  "fireball-cut-brute-frames-cold 200"
   "save-json-main 600"
   "long-play-memory 36"
 )
@@ -162,6 +163,12 @@ def parse(path):
         if m:
             series['frames measured (after loading)'] = float(m.group(1))
             series['fps'] = float(m.group(2))
+            continue
+        # "label: name 1.2  name 3.4 ms": several named numbers of one event (the first cut).
+        m = re.match(r'^\s*([A-Za-z][\w ]*):\s+((?:[A-Za-z+]+\s+' + NUM + r'\s+)+)ms\s*$', line)
+        if m:
+            for key, value in re.findall(r'([A-Za-z+]+)\s+' + NUM, m.group(2)):
+                series[f'{m.group(1).strip()}, {key}'] = float(value)
             continue
         m = SINGLE.match(PREFIX.sub('', line))
         if m and ',' not in m.group(1) and not re.search(r'\d', m.group(1)):

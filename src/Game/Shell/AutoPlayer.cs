@@ -8,7 +8,8 @@ namespace Pathcaster.Game;
 
 /// <summary>
 /// Plays the game by itself through the pointer, as a player would (the window's --autoplay and
-/// --measure): taps the menu, swipes across the nearest enemy on screen whenever the hero can throw,
+/// --measure): taps the menu, fights as the level check does (swipes across the nearest enemy on
+/// screen, the shield or the portals on a section laid out for them once they are unlocked),
 /// collects on the completed screen, leaves the unlock panel, and tries again after a death. Its
 /// events go through the same queue as the window's mouse, so the recogniser and the UI see a finger.
 /// </summary>
@@ -21,6 +22,8 @@ public sealed class AutoPlayer : Component, IUpdate
     private readonly Queue<(int Frame, PointerPhase Phase, Vector2 At)> _script = new();
     private int _frame;
     private float _wait;
+    private LevelCheckFight? _fight;
+    private Level? _fightLevel;
 
     public void Update()
     {
@@ -41,11 +44,18 @@ public sealed class AutoPlayer : Component, IUpdate
 
         if (logic.isGame)
         {
-            var player = logic.player;
-            if (player.isMove || player.isActiveBullet || player.isPlayAction) return;
-            if (LevelCheck.Target(logic) is { } through) Swipe(through);
+            // The level check's player: fireballs, and the shield or the portals where a section calls for them.
+            if (_fight is null || _fightLevel != logic.gameLevel)
+            {
+                _fight = new LevelCheckFight(World, Swipe);
+                _fightLevel = logic.gameLevel;
+            }
+            _fight.Frame(logic);
             return;
         }
+        // Out of the fight the finger is lifted (a held shield with it).
+        _fight?.Finish();
+        _fight = null;
         // The end screens lie over the menu: they come first.
         if (ui.panelFailedGo.ActiveInHierarchy) TapChild(ui.panelFailedGo, "ButtonTryAgain");
         else if (ui.panelCompleteGo.ActiveInHierarchy || logic.unlockManager?.panelGo.ActiveInHierarchy == true) LeaveCompleted(logic, ui);

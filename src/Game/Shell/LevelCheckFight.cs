@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pathcaster.Platform.Hosting;
+using Pathcaster.Platform.Scene;
 
 namespace Pathcaster.Game;
 
@@ -10,18 +12,22 @@ namespace Pathcaster.Game;
 /// </summary>
 internal sealed class LevelCheckFight
 {
-    private readonly HeadlessHost _host;
+    private readonly Action<Vector2> _swipe;
     private readonly ShieldHand _shield;
     private readonly PortalHand _portals;
     private readonly List<CalledSectionResult> _called = new();
     private CalledSectionTally? _tally;
     private int _section = -1, _swipes;
 
-    public LevelCheckFight(HeadlessHost host)
+    /// <summary>A fight in a headless host, whose swipes run their frames at once.</summary>
+    public LevelCheckFight(HeadlessHost host) : this(host.World, point => LevelCheck.Swipe(host, point)) { }
+
+    /// <summary>A fight in a world, with the swipe through a point made as the caller makes it (the window's autoplay queues its own).</summary>
+    public LevelCheckFight(World world, Action<Vector2> swipe)
     {
-        _host = host;
-        _shield = new ShieldHand(host.World);
-        _portals = new PortalHand(host.World);
+        _swipe = swipe;
+        _shield = new ShieldHand(world);
+        _portals = new PortalHand(world);
     }
 
     /// <summary>Swipes, holds and taps made.</summary>
@@ -64,7 +70,7 @@ internal sealed class LevelCheckFight
         var player = logic.player;
         if (player.isMove || player.isActiveBullet || player.isPlayAction || !logic.isGame) return;
         if (LevelCheck.Target(logic) is not { } point) return;
-        LevelCheck.Swipe(_host, point);
+        _swipe(point);
         _swipes++;
         if (_tally is not null) _tally.Swipes++;
     }

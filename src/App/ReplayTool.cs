@@ -22,6 +22,7 @@ internal static class ReplayTool
             Console.Error.WriteLine($"The replay cannot be played: {e.Message}");
             return ExitUnreadable;
         }
+        if (recording.CutOffNote is { } cut) Console.WriteLine($"Note: {cut}.");
         // A folder of its own, removed afterwards: the player's save, log and records are never touched.
         string folder = Path.Combine(Path.GetTempPath(), "pathcaster-replays", Guid.NewGuid().ToString("N"));
         try

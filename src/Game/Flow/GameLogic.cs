@@ -269,6 +269,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
     {
         if (!isGame) return;
         isGame = false;
+        World.Recorder?.FlushAfterFrame();
         if (isDoneTask)
         {
             UIManager.PlayHaptic(HapticPreset.Medium);

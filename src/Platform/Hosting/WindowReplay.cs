@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Pathcaster.Platform.Hosting;
 
 /// <summary>
-/// The window's replays: every run is recorded in memory from its first frame (written with --record when
-/// the window closes, and beside the log when a fault shows); --replay shows a recording at its recorded
+/// The window's replays: every run is recorded in memory from its first frame (streamed to its file with
+/// --record as it is made, and written beside the log when a fault shows); --replay shows a recording at its recorded
 /// pace, in a data folder of its own, while the player's input is ignored.
 /// </summary>
 internal sealed class WindowReplay : IDisposable
@@ -41,6 +41,11 @@ internal sealed class WindowReplay : IDisposable
                 _playback = ReplayPlayback.Attach(world, recording);
                 Raylib.SetWindowSize(recording.ScreenWidth, recording.ScreenHeight);
                 world.Log.Line($"Replaying {replay}: {recording.Frames.Count} frames; the pointer and keys are ignored while it plays.");
+                if (recording.CutOffNote is { } cut)
+                {
+                    world.Log.Line($"Note: {cut}.");
+                    Console.WriteLine($"Note: {cut}.");
+                }
             }
             catch (ReplayFormatException e)
             {
@@ -51,6 +56,14 @@ internal sealed class WindowReplay : IDisposable
         _recordPath = options.RecordPath;
         _recorder = ReplayRecorder.Attach(world, options.GameArguments);
         _faults = new FaultReplays(world, _recorder);
+        if (_recordPath is null) return;
+        // Written as it is made: a game killed with its window (or its X server) leaves the file up to its last second.
+        try { _recorder.StreamTo(_recordPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The replay cannot be written to {_recordPath}: {e.Message}");
+            world.Log.Line($"The replay cannot be written to {_recordPath}: {e.Message}");
+        }
     }
 
     /// <summary>True while a recording drives the world.</summary>
@@ -98,7 +111,7 @@ internal sealed class WindowReplay : IDisposable
         if (_recorder is null || _recordPath is null) return;
         try
         {
-            _recorder.Finish().Save(_recordPath);
+            if (_recorder.CloseStream() is null) _recorder.Finish().Save(_recordPath);
             Console.WriteLine($"Replay written to {_recordPath} ({_recorder.Recording.Frames.Count} frames).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

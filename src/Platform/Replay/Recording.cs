@@ -40,9 +40,22 @@ public sealed class Recording
     public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     /// <summary>The frames, in order.</summary>
     public List<ReplayFrame> Frames { get; } = new();
+    /// <summary>
+    /// Set when the file ends without its end line (the game was stopped while it wrote the file):
+    /// says where it was cut off; the recording holds the frames up to there.
+    /// </summary>
+    public string? CutOffNote { get; private set; }
 
     /// <summary>Writes the recording as text.</summary>
     public void Write(TextWriter w)
+    {
+        WriteHead(w);
+        foreach (var f in Frames) WriteFrame(w, f);
+        WriteEnd(w, Frames.Count);
+    }
+
+    /// <summary>Writes the lines before the first frame: the version, seeds, screen, switches and start files.</summary>
+    public void WriteHead(TextWriter w)
     {
         ArgumentNullException.ThrowIfNull(w);
         w.Write($"{Magic} {FormatVersion}\n");
@@ -52,13 +65,30 @@ public sealed class Recording
         w.Write($"screen {ScreenWidth.ToString(Inv)} {ScreenHeight.ToString(Inv)}\n");
         foreach (var o in Options) w.Write($"option {Escape(o)}\n");
         foreach (var (path, bytes) in Files) w.Write($"file {Escape(path)} {Convert.ToBase64String(bytes)}\n");
-        foreach (var f in Frames)
-        {
-            foreach (var i in f.Inputs) w.Write(Line(i) + "\n");
-            w.Write($"f {F(f.Seconds)}\n");
-            if (f.Digest is not null) w.Write($"d {f.Digest}\n");
-        }
-        w.Write($"end {Frames.Count.ToString(Inv)}\n");
+    }
+
+    /// <summary>Writes one frame's lines: its inputs, its seconds and its digest if it has one.</summary>
+    public static void WriteFrame(TextWriter w, ReplayFrame f)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        ArgumentNullException.ThrowIfNull(f);
+        foreach (var i in f.Inputs) w.Write(Line(i) + "\n");
+        w.Write($"f {F(f.Seconds)}\n");
+        if (f.Digest is not null) WriteDigest(w, f.Digest);
+    }
+
+    /// <summary>Writes a digest line; it belongs to the frame written last.</summary>
+    public static void WriteDigest(TextWriter w, string digest)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        w.Write($"d {digest}\n");
+    }
+
+    /// <summary>Writes the end line that closes a file of the given number of frames.</summary>
+    public static void WriteEnd(TextWriter w, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        w.Write($"end {frames.ToString(Inv)}\n");
     }
 
     /// <summary>Writes the recording to a file (the folder is made if missing).</summary>
@@ -77,16 +107,28 @@ public sealed class Recording
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!File.Exists(path)) throw new ReplayFormatException($"No replay file at '{path}'.");
-        using var r = new StreamReader(path, Encoding.UTF8);
+        // Shared for writing: a running game may still be streaming to the file.
+        using var r = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete), Encoding.UTF8);
         try { return Read(r); }
         catch (ReplayFormatException e) { throw new ReplayFormatException($"{Path.GetFileName(path)}: {e.Message}"); }
     }
 
-    /// <summary>Reads a recording from text; throws <see cref="ReplayFormatException"/> naming the fault and its line.</summary>
+    /// <summary>
+    /// Reads a recording from text; throws <see cref="ReplayFormatException"/> naming the fault and its line.
+    /// A file that ends without its end line was cut off while it was written (the game stopped): it reads
+    /// as the frames up to the last whole one, with <see cref="CutOffNote"/> saying so.
+    /// </summary>
     public static Recording Read(TextReader r)
     {
         ArgumentNullException.ThrowIfNull(r);
-        string? first = r.ReadLine();
+        string text = r.ReadToEnd();
+        // A line without its newline is one the writer had not finished: it is not read.
+        int whole = text.LastIndexOf('\n') + 1;
+        // (An end line is whole without one: a file edited by hand may lose its last newline.)
+        if (text.AsSpan(whole).StartsWith("end ", StringComparison.Ordinal)) { text += "\n"; whole = text.Length; }
+        bool unfinished = whole < text.Length;
+        var lines = new StringReader(text[..whole]);
+        string? first = lines.ReadLine() ?? (unfinished ? text : null);
         var head = first?.Split(' ') ?? [];
         if (head.Length != 2 || head[0] != Magic)
             throw new ReplayFormatException("this is not a replay file (it does not start with '" + Magic + "').");
@@ -97,7 +139,7 @@ public sealed class Recording
         var pending = new List<ReplayInput>();
         int lineNo = 1;
         bool ended = false;
-        for (string? line = r.ReadLine(); line is not null; line = r.ReadLine())
+        for (string? line = lines.ReadLine(); line is not null; line = lines.ReadLine())
         {
             lineNo++;
             if (line.Length == 0) continue;
@@ -143,7 +185,14 @@ public sealed class Recording
             catch (FormatException) { throw Bad(lineNo, $"a damaged line '{Shorten(line)}'"); }
             catch (OverflowException) { throw Bad(lineNo, $"a number out of range in '{Shorten(line)}'"); }
         }
-        if (!ended) throw new ReplayFormatException($"the file ends without its end line after {rec.Frames.Count} frames (cut off while it was written?).");
+        if (!ended)
+        {
+            if (rec.Frames.Count == 0 || rec.ScreenWidth <= 0)
+                throw new ReplayFormatException("the file ends before its first frame (cut off while it was written).");
+            // The inputs of a frame that never finished are dropped with it.
+            rec.CutOffNote = $"the recording was cut off after {rec.Frames.Count} frames ({rec.Frames.Sum(f => (double)f.Seconds).ToString("0.0", Inv)} s): the game stopped before it closed the file; it plays to there";
+            return rec;
+        }
         if (pending.Count > 0) throw new ReplayFormatException("inputs after the last frame.");
         return rec;
     }

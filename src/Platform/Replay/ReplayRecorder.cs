@@ -20,6 +20,8 @@ public sealed class ReplayRecorder
     private int _nextDigestSecond = 1;
     private int _lastWidth, _lastHeight;
     private bool _lastFocus;
+    private StreamWriter? _stream;
+    private bool _flushAfterFrame, _inFrame, _streamedDigest = true;
 
     private ReplayRecorder(World world, Recording recording)
     {
@@ -63,10 +65,72 @@ public sealed class ReplayRecorder
         return recorder;
     }
 
-    /// <summary>Stops recording; what was recorded stays readable.</summary>
+    /// <summary>Stops recording; what was recorded stays readable (a file it streams to is closed).</summary>
     public void Detach()
     {
         if (ReferenceEquals(_world.Recorder, this)) _world.Recorder = null;
+        CloseStream();
+    }
+
+    /// <summary>The file the recording is streamed to, or null.</summary>
+    public string? StreamPath { get; private set; }
+
+    /// <summary>
+    /// Writes the recording to a file as it is made, so a game that is killed leaves a readable file:
+    /// what was recorded so far now, then every frame as it ends, handed to the system at least every
+    /// second of the run and after a frame that asked for it (<see cref="FlushAfterFrame"/>). The file
+    /// gets its end line when <see cref="CloseStream"/> is called; without one it reads as cut off.
+    /// </summary>
+    public void StreamTo(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (_stream is not null) throw new InvalidOperationException($"This recording streams to {StreamPath} already.");
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        var stream = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new System.Text.UTF8Encoding(false));
+        try
+        {
+            Recording.WriteHead(stream);
+            foreach (var f in Recording.Frames) Recording.WriteFrame(stream, f);
+            stream.Flush();
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+        _stream = stream;
+        _streamedDigest = Recording.Frames.Count == 0 || Recording.Frames[^1].Digest is not null;
+        StreamPath = full;
+    }
+
+    /// <summary>Hands what was streamed to the system once the frame under way has ended (a level's end asks for it).</summary>
+    public void FlushAfterFrame()
+    {
+        if (_inFrame) _flushAfterFrame = true;
+        else _stream?.Flush();
+    }
+
+    /// <summary>Closes the streamed file with a digest of the state now and its end line; returns its path, or null.</summary>
+    public string? CloseStream()
+    {
+        if (_stream is not { } stream) return null;
+        _stream = null;
+        try
+        {
+            // The end a playback must reach: the state now, after the last frame written.
+            if (_current is { } last && !_streamedDigest)
+            {
+                last.Digest ??= StateDigest.Compute(_world);
+                Recording.WriteDigest(stream, last.Digest);
+            }
+            Recording.WriteEnd(stream, Recording.Frames.Count);
+        }
+        finally
+        {
+            stream.Dispose();
+        }
+        return StreamPath;
     }
 
     /// <summary>The recording so far, closed with a digest of the state now (the end a playback must reach).</summary>
@@ -94,6 +158,7 @@ public sealed class ReplayRecorder
             _lastFocus = _world.Application.IsFocused;
             _pending.Insert(0, new ReplayInput(ReplayInputKind.Focus, Flag: _lastFocus));
         }
+        _inFrame = true;
         _current = new ReplayFrame(seconds);
         _current.Inputs.AddRange(_pending);
         _pending.Clear();
@@ -106,9 +171,31 @@ public sealed class ReplayRecorder
 
     internal void OnFrameEnd()
     {
-        if (_current is null || _world.Clock.RealTime < _nextDigestSecond) return;
-        while (_world.Clock.RealTime >= _nextDigestSecond) _nextDigestSecond++;
-        _current.Digest = StateDigest.Compute(_world);
+        _inFrame = false;
+        if (_current is null) return;
+        bool second = _world.Clock.RealTime >= _nextDigestSecond;
+        if (second)
+        {
+            while (_world.Clock.RealTime >= _nextDigestSecond) _nextDigestSecond++;
+            _current.Digest = StateDigest.Compute(_world);
+        }
+        if (_stream is null) return;
+        try
+        {
+            Recording.WriteFrame(_stream, _current);
+            _streamedDigest = _current.Digest is not null;
+            // Every second of the run: a game killed now loses at most the last second.
+            if (second || _flushAfterFrame) _stream.Flush();
+            _flushAfterFrame = false;
+        }
+        catch (IOException e)
+        {
+            // A full disk or a vanished folder stops the file, never the game; the recording in memory goes on.
+            _world.Log.Line($"The replay file {StreamPath} stopped at frame {Recording.Frames.Count}: {e.Message}");
+            try { _stream.Dispose(); }
+            catch (IOException) { /* the file ends where the disk did */ }
+            _stream = null;
+        }
     }
 
     private static void CopyStartFiles(string folder, Recording rec)

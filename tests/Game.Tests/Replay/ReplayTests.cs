@@ -137,6 +137,61 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void StreamedRecording_KilledMidRun_ReadsToItsLastFlush_AndALevelEndIsOnDisk_ThenClosesWhole()
+    {
+        using var folder = new TempFolder();
+        using var files = new TempFolder();
+        string path = Path.Combine(files.Path, "run.replay");
+        Recording cut;
+        int lastSecond, recorded;
+        string lastSecondDigest, endDigest;
+        using (var host = GameReplay.Recorded(folder.Path, out var recorder, prepare: h => h.Services.AdMediation.FillRate = 0))
+        {
+            recorder.StreamTo(path);
+            StartPlay(host);
+            host.Step(2.5f);
+
+            // Read while the game still writes, as a killed game leaves it: whole up to the last second at least.
+            cut = Recording.Load(path);
+            Assert.NotNull(cut.CutOffNote);
+            lastSecond = recorder.Recording.Frames.FindLastIndex(f => f.Digest is not null);
+            lastSecondDigest = recorder.Recording.Frames[lastSecond].Digest!;
+            Assert.InRange(cut.Frames.Count, lastSecond + 1, recorder.Recording.Frames.Count);
+
+            // The frame in which the level ends is handed to the system with it.
+            var logic = GameLogic.ins;
+            Assert.True(host.RunUntil(() =>
+            {
+                if (!logic.isGame) return true;
+                var player = logic.player;
+                if (!player.isMove && !player.isActiveBullet && !player.isPlayAction && Target(logic) is { } point) Swipe(host, point);
+                return false;
+            }, 120f), "the level did not end");
+            Assert.Equal(recorder.Recording.Frames.Count, Recording.Load(path).Frames.Count);
+
+            host.Step(1f);
+            Assert.Equal(path, recorder.CloseStream());
+            recorded = recorder.Recording.Frames.Count;
+            endDigest = StateDigest.Compute(host.World);
+        }
+
+        using (var playFolder = new TempFolder())
+        using (var replay = GameReplay.Playback(cut, playFolder.Path, out var playback))
+        {
+            Assert.Null(playback.PlayToEnd());
+            Assert.Equal(cut.Frames.Count, playback.FramesPlayed);
+            Assert.Equal(lastSecondDigest, cut.Frames[lastSecond].Digest);
+        }
+        var whole = Recording.Load(path);
+        Assert.Null(whole.CutOffNote);
+        Assert.Equal(recorded, whole.Frames.Count);
+        using var endFolder = new TempFolder();
+        using var end = GameReplay.Playback(whole, endFolder.Path, out var endPlayback);
+        Assert.Null(endPlayback.PlayToEnd());
+        Assert.Equal(endDigest, StateDigest.Compute(end.World));
+    }
+
+    [Fact]
     public void Playback_RefusesAFolderThatIsNotEmpty()
     {
         using var folder = new TempFolder();

@@ -58,7 +58,6 @@ public sealed class RecordingFormatTests
     }
 
     [Theory]
-    [InlineData("end 2", "", "ends without its end line")]
     [InlineData("f 0.016666668", "f zero", "line")]
     [InlineData("back", "jump", "unknown line 'jump'")]
     [InlineData("end 2", "end 3", "counts 3 frames but 2")]
@@ -70,6 +69,41 @@ public sealed class RecordingFormatTests
         string damaged = text[..at] + replacement + text[(at + line.Length)..];
         var ex = Assert.Throws<ReplayFormatException>(() => Recording.Read(new StringReader(damaged)));
         Assert.Contains(message, ex.Message);
+    }
+
+    // A game killed while it streamed its recording leaves a file without its end line, maybe cut in a line.
+    [Theory]
+    [InlineData("end 2\n", 2)]
+    [InlineData("f 0.007123457\n", 1)]
+    [InlineData("f 0.00712", 1)]
+    [InlineData("p 1 0.1 123.456 0 12.3456789012345\n", 0)]
+    [InlineData("d 0123456789abcdef\n", 1)]
+    public void CutOffFiles_ReadAsTheWholeFramesBeforeTheCut_WithANote(string cutBefore, int frames)
+    {
+        string text = Text(Sample());
+        int at = text.IndexOf(cutBefore, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        // The cut falls inside the line when the case names only its start.
+        string cut = cutBefore.EndsWith('\n') ? text[..at] : text[..(at + cutBefore.Length)];
+        if (frames == 0)
+        {
+            var ex = Assert.Throws<ReplayFormatException>(() => Recording.Read(new StringReader(cut)));
+            Assert.Contains("ends before its first frame", ex.Message);
+            return;
+        }
+        var rec = Recording.Read(new StringReader(cut));
+        Assert.Equal(frames, rec.Frames.Count);
+        Assert.Contains($"cut off after {frames} frames", rec.CutOffNote);
+        Assert.Equal(Sample().Frames[0].Inputs, rec.Frames[0].Inputs);
+        Assert.Null(Recording.Read(new StringReader(text)).CutOffNote);
+    }
+
+    [Fact]
+    public void CutOffFileOfAnotherVersion_IsStillRefusedForItsVersion()
+    {
+        string text = Text(Sample()).Replace("pathcaster-replay 1", "pathcaster-replay 2", StringComparison.Ordinal);
+        var ex = Assert.Throws<ReplayFormatException>(() => Recording.Read(new StringReader(text[..(text.Length / 2)])));
+        Assert.Contains("version 2 is not the version 1", ex.Message);
     }
 
     [Fact]

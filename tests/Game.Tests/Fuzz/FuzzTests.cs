@@ -24,7 +24,14 @@ public sealed class FuzzTests(ITestOutputHelper output)
     [Fact]
     public void MutatedSaves_NeverCrashOrHang_AndNeverLoseTheProgress()
     {
-        using var fx = new SaveFixture();
+        // A failing case is kept as the replay of the game starting on its files, once the fixture is gone.
+        (int Case, SaveMutation Kind, Dictionary<string, byte[]> Files, Exception Error)? failed = null;
+        using (var fx = new SaveFixture()) failed = PlayMutatedSaves(fx);
+        if (failed is { } f) throw KeepSaveCase(f.Case, f.Kind, f.Files, f.Error);
+    }
+
+    private (int, SaveMutation, Dictionary<string, byte[]>, Exception)? PlayMutatedSaves(SaveFixture fx)
+    {
         var seeded = new CrashingFileLayer();
         var seedStore = fx.Start(files: seeded);
         seedStore.save.money = OlderMoney;
@@ -66,34 +73,84 @@ public sealed class FuzzTests(ITestOutputHelper output)
                     break;
             }
             byte[]? mutated = disk[main];
-            var one = Stopwatch.StartNew();
-            var store = fx.Start(files: disk);
-            int loaded = store.save.money;
-            store.save.money = loaded == int.MaxValue ? loaded : loaded + 1;
-            store.SaveJson();
-            store.Flush();
-            int kept = store.save.money;
-            var restarted = fx.Start(files: disk);
-            if (one.Elapsed > slowest) slowest = one.Elapsed;
-            string outcome = loaded switch { NewerMoney => "newest", OlderMoney => "backup", 0 => "new game", _ => "other record" };
-            outcomes[kind + " -> " + outcome] = outcomes.GetValueOrDefault(kind + " -> " + outcome) + 1;
-
-            // What this run played with is what the next start reads.
-            Assert.True(kept == restarted.save.money, $"case {i} ({kind}): saved {kept}, read back {restarted.save.money}");
-            switch (kind)
+            var input = FilesUnder(fx.Folder, disk);
+            try
             {
-                // A file that fails its integrity record never loads: the backup does, and it stays.
-                case SaveMutation.FileKeepingItsRecord when !mutated!.AsSpan().SequenceEqual(seeded[main]):
-                    Assert.True(loaded == OlderMoney, $"case {i}: a damaged file with its record loaded {loaded}");
-                    break;
-                // Both damaged: whatever the run started with, the unreadable files are kept aside.
-                case SaveMutation.BothFiles when loaded is not (NewerMoney or OlderMoney):
-                    Assert.Contains(disk.Paths, p => p.Contains(SaveSystem.UnreadableSuffix, StringComparison.Ordinal));
-                    break;
+                var one = Stopwatch.StartNew();
+                var store = fx.Start(files: disk);
+                int loaded = store.save.money;
+                store.save.money = loaded == int.MaxValue ? loaded : loaded + 1;
+                store.SaveJson();
+                store.Flush();
+                int kept = store.save.money;
+                var restarted = fx.Start(files: disk);
+                if (one.Elapsed > slowest) slowest = one.Elapsed;
+                string outcome = loaded switch { NewerMoney => "newest", OlderMoney => "backup", 0 => "new game", _ => "other record" };
+                outcomes[kind + " -> " + outcome] = outcomes.GetValueOrDefault(kind + " -> " + outcome) + 1;
+
+                // What this run played with is what the next start reads.
+                Assert.True(kept == restarted.save.money, $"case {i} ({kind}): saved {kept}, read back {restarted.save.money}");
+                switch (kind)
+                {
+                    // A file that fails its integrity record never loads: the backup does, and it stays.
+                    case SaveMutation.FileKeepingItsRecord when !mutated!.AsSpan().SequenceEqual(seeded[main]):
+                        Assert.True(loaded == OlderMoney, $"case {i}: a damaged file with its record loaded {loaded}");
+                        break;
+                    // Both damaged: whatever the run started with, the unreadable files are kept aside.
+                    case SaveMutation.BothFiles when loaded is not (NewerMoney or OlderMoney):
+                        Assert.Contains(disk.Paths, p => p.Contains(SaveSystem.UnreadableSuffix, StringComparison.Ordinal));
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                return (i, kind, input, e);
             }
         }
         output.WriteLine($"{count} mutated saves in {clock.Elapsed.TotalSeconds:0.0} s, slowest start+save+restart {slowest.TotalMilliseconds:0.0} ms");
         foreach (var (k, v) in outcomes.OrderBy(p => p.Key, StringComparer.Ordinal)) output.WriteLine($"  {k}: {v}");
+        return null;
+    }
+
+    // The case's files as they lay in the data folder before it ran, by path inside the folder.
+    private static Dictionary<string, byte[]> FilesUnder(string folder, CrashingFileLayer disk)
+        => disk.Paths.Where(p => disk[p] is not null && p.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .ToDictionary(p => Path.GetRelativePath(folder, p), p => disk[p]!);
+
+    /// <summary>
+    /// The game started on a failing case's files, recorded: the replay holds them as its start files
+    /// and shows what the game makes of them. The files are kept beside it as they were.
+    /// </summary>
+    private static ReplayKeptException KeepSaveCase(int number, SaveMutation kind, Dictionary<string, byte[]> files, Exception error)
+    {
+        string path = FailureReplays.PathFor($"fuzz-save-{number}");
+        string copy = Path.ChangeExtension(path, null);
+        foreach (var (relative, bytes) in files)
+        {
+            string to = Path.Combine(copy, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.WriteAllBytes(to, bytes);
+        }
+        string kept;
+        try
+        {
+            using var folder = new TempFolder();
+            foreach (var (relative, bytes) in files)
+            {
+                string to = Path.Combine(folder.Path, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.WriteAllBytes(to, bytes);
+            }
+            using var game = new GameFixture(folder.Path, record: true);
+            game.Host.Step(2f);
+            game.Recorder!.Finish().Save(path);
+            kept = FailureReplays.Note(path);
+        }
+        catch (Exception e)
+        {
+            kept = $"The game could not start on them for a replay ({e.Message}).";
+        }
+        return new ReplayKeptException($"case {number} ({kind}): {error.Message}\nThe case's files are kept in {copy}. {kept}", path, error);
     }
 
     [Fact]
@@ -113,10 +170,17 @@ public sealed class FuzzTests(ITestOutputHelper output)
                 LevelTemplates.FromFile(level);
                 accepted++;
             }
-            catch (LevelFileException e)
+            catch (LevelFileException e) when (e.Message.StartsWith("fuzz.json: ", StringComparison.Ordinal))
             {
-                Assert.StartsWith("fuzz.json: ", e.Message, StringComparison.Ordinal);
                 refused++;
+            }
+            catch (Exception e)
+            {
+                // Levels come with the build, not the save: the failing text is kept to load by hand.
+                string kept = Path.ChangeExtension(FailureReplays.PathFor($"fuzz-level-{i}"), ".json");
+                Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+                File.WriteAllText(kept, text);
+                throw new ReplayKeptException($"case {i}: {e.GetType().Name}: {e.Message}\nThe mutated level file is kept at {kept}.", kept, e);
             }
         }
         output.WriteLine($"{count} mutated level files in {clock.Elapsed.TotalSeconds:0.0} s: {accepted} accepted, {refused} refused with the file and entry named");

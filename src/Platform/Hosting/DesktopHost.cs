@@ -37,6 +37,10 @@ public static partial class DesktopHost
         }
 
         WindowSession? session = null;
+        // A window is played: no full blocking collection in the middle of a fight (the young
+        // generations are small and quick; the old one is collected in the background).
+        var latency = System.Runtime.GCSettings.LatencyMode;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         try
         {
             string? dataFolder = null, folderFault = null;
@@ -56,6 +60,7 @@ public static partial class DesktopHost
         {
             session?.Dispose();
             Raylib.CloseWindow();
+            System.Runtime.GCSettings.LatencyMode = latency;
         }
     }
 
@@ -71,11 +76,12 @@ public static partial class DesktopHost
         private readonly DesktopPointerInput _pointer = new();
         private readonly WindowState _window = new();
         private readonly FrameStats _stats = new();
+        private readonly FramePacer _pacer = new();
         private readonly FxaaPass? _fxaa;
         private RenderTexture2D _target;
         private int _targetW, _targetH;
-        private int _appliedFps = -1;
-        private long _beforeSwap;
+        private long _beforeSwap, _swapStart, _afterSwap;
+        private bool _presented;
         private bool _disposed;
 
         internal WindowSession(DesktopHostOptions options, string? dataFolder, bool keepsLog)
@@ -116,9 +122,12 @@ public static partial class DesktopHost
         {
             int frames = 0;
             int exit = 0;
+            // The library's own cap is off: it waits a relative time after each swap, so every late
+            // frame pushes the rest back; the pacer keeps an absolute schedule instead, waiting before
+            // the swap while the driver works on the frame.
+            Raylib.SetTargetFPS(0);
             while (!Raylib.WindowShouldClose() && !Replay.StopRequested)
             {
-                ApplyFrameRate();
                 if (Replay.IsPlaying) _pointer.Discard();
                 else
                 {
@@ -132,25 +141,21 @@ public static partial class DesktopHost
                 if (World.StartFault is null) Replay.Frame(Raylib.GetFrameTime());
                 _audio?.Update(World.Audio.Effective);
                 long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                _beforeSwap = drawStart;
+                _beforeSwap = _swapStart = _afterSwap = drawStart;
+                _presented = false;
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
+                _pacer.FrameRate = _options.Uncapped || Replay.IsPlaying ? 0 : System.Math.Max(0, Application.TargetFrameRate);
                 exit = Render(capture);
-                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap));
+                // A frame that drew nothing still keeps to the schedule.
+                if (!_presented) _pacer.Wait();
+                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_swapStart, _afterSwap));
                 if (_options.Frames is int n && frames >= n) break;
             }
             if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}");
             if (World.ErrorCount > 0) Console.WriteLine($"{World.ErrorCount} component error(s) were logged during the run.");
             if (exit == 0 && World.StartFault is not null) return ExitStartFault;
             return exit;
-        }
-
-        private void ApplyFrameRate()
-        {
-            int fps = _options.Uncapped || Replay.IsPlaying ? 0 : System.Math.Max(0, Application.TargetFrameRate);
-            if (fps == _appliedFps) return;
-            Raylib.SetTargetFPS(fps);
-            _appliedFps = fps;
         }
 
         private int Render(bool capture)
@@ -166,7 +171,7 @@ public static partial class DesktopHost
             {
                 // Nothing to see; keep the swap so the frame pacing still holds.
                 Raylib.BeginDrawing();
-                Raylib.EndDrawing();
+                Present();
                 return 0;
             }
             _cache.BeginFrame();
@@ -207,9 +212,24 @@ public static partial class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 exit = Capture(_options.ScreenshotPath!);
             }
-            _beforeSwap = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            Present();
             return exit;
+        }
+
+        /// <summary>
+        /// Ends the frame on its deadline. The commands go to the driver first, so a software renderer
+        /// rasterises them while the pacer waits; the swap then shows the frame on time, and the input
+        /// the library polls with the swap is fresh for the next frame.
+        /// </summary>
+        private void Present()
+        {
+            _beforeSwap = System.Diagnostics.Stopwatch.GetTimestamp();
+            FlushGl();
+            _pacer.Wait();
+            _swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            _afterSwap = System.Diagnostics.Stopwatch.GetTimestamp();
+            _presented = true;
         }
 
         private void DrawScene(Camera? cam)

@@ -4,7 +4,8 @@ namespace Pathcaster.Platform.Hosting;
 
 /// <summary>
 /// Frame costs of a run for the host's measurement report: the simulation (the world's frame), the
-/// drawing (up to the swap) and the wall interval between frames (with any wait for the cap). Counting
+/// drawing (up to the swap), the swap (where a software renderer does its rasterising), the wall interval
+/// between frames (with any wait for the cap) and the collector's work meanwhile. Counting
 /// starts again at every scene load, so the report covers the last scene (the game after its loading
 /// screen); its first frames are left out as its start-up.
 /// </summary>
@@ -16,6 +17,10 @@ internal sealed class FrameStats
     private readonly List<double> _intervalMs = new();
     private readonly List<double> _simulationMs = new();
     private readonly List<double> _drawingMs = new();
+    private readonly List<double> _swapMs = new();
+    private readonly int[] _collections = new int[3];
+    private TimeSpan _pauses;
+    private long _allocated;
     private long _last = Stopwatch.GetTimestamp();
     private int _seen;
 
@@ -25,19 +30,40 @@ internal sealed class FrameStats
         _intervalMs.Clear();
         _simulationMs.Clear();
         _drawingMs.Clear();
+        _swapMs.Clear();
         _seen = 0;
     }
 
-    /// <summary>Records one frame: its simulation and drawing times, and the wall time since the last one.</summary>
-    internal void Record(double simulationMs, double drawingMs)
+    /// <summary>Records one frame: its simulation, drawing and swap times, and the wall time since the last one.</summary>
+    internal void Record(double simulationMs, double drawingMs, double swapMs)
     {
         long now = Stopwatch.GetTimestamp();
         double wall = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _last = now;
-        if (++_seen <= WarmUpFrames) return;
+        if (++_seen <= WarmUpFrames)
+        {
+            if (_seen == WarmUpFrames) MarkCollector();
+            return;
+        }
         _intervalMs.Add(wall);
         _simulationMs.Add(simulationMs);
         _drawingMs.Add(drawingMs);
+        _swapMs.Add(swapMs);
+    }
+
+    private void MarkCollector()
+    {
+        for (int g = 0; g < _collections.Length; g++) _collections[g] = GC.CollectionCount(g);
+        _pauses = GC.GetTotalPauseDuration();
+        _allocated = GC.GetTotalAllocatedBytes();
+    }
+
+    private string CollectorLine()
+    {
+        double kbPerFrame = (GC.GetTotalAllocatedBytes() - _allocated) / 1024.0 / _intervalMs.Count;
+        double pauseMs = (GC.GetTotalPauseDuration() - _pauses).TotalMilliseconds;
+        return $"  collector  gen0 {GC.CollectionCount(0) - _collections[0]}, gen1 {GC.CollectionCount(1) - _collections[1]}, " +
+               $"gen2 {GC.CollectionCount(2) - _collections[2]}, paused {pauseMs:F1} ms in all, allocated {kbPerFrame:F1} kB per frame";
     }
 
     internal string Report(int width, int height, bool capped)
@@ -51,7 +77,9 @@ internal sealed class FrameStats
                $"  interval   {Line(_intervalMs)}, over {HitchMs:F0} ms: {hitches}\n" +
                $"  work       {Line(work)}\n" +
                $"  simulation {Line(_simulationMs)}\n" +
-               $"  drawing    {Line(_drawingMs)}";
+               $"  drawing    {Line(_drawingMs)}\n" +
+               $"  swap       {Line(_swapMs)}\n" +
+               CollectorLine();
     }
 
     private static string Line(IReadOnlyCollection<double> values)

@@ -25,6 +25,10 @@ public static class Palette
     public static readonly Color SnowDark = Color.FromHex("#C3CFDA");
     /// <summary>Ice of winter walls and ramps.</summary>
     public static readonly Color Ice = Color.FromHex("#A9D3E6");
+    /// <summary>Earth of the sides of grass ground, where the path's edge drops to the valley.</summary>
+    public static readonly Color Earth = Color.FromHex("#8C6A48");
+    /// <summary>Earth of the sides of evening ground.</summary>
+    public static readonly Color DuskEarth = Color.FromHex("#5E4E4A");
     /// <summary>Grass in the evening light.</summary>
     public static readonly Color DuskGrass = Color.FromHex("#6C7A5A");
     /// <summary>The valley floor at dusk.</summary>

@@ -32,6 +32,20 @@ public static class LevelTemplates
         ["dusk"] = Palette.Dusk,
     };
 
+    /// <summary>
+    /// The sides of ground slabs by the colour of their top: a grass side is shaded darker than the
+    /// grass by the light and read as a dark wedge on the ground where two slabs meet at a turn; an
+    /// earth side reads as the edge of the path.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Color> GroundSides = new Dictionary<string, Color>
+    {
+        ["grass"] = Palette.Earth,
+        ["grassDark"] = Palette.Earth,
+        ["duskGrass"] = Palette.DuskEarth,
+        ["sand"] = Palette.SandDark,
+        ["snow"] = Palette.SnowDark,
+    };
+
     /// <summary>The valley floor's colour when a level names none.</summary>
     public const string DefaultValley = "grassDark";
 
@@ -130,8 +144,18 @@ public static class LevelTemplates
             obj.Layer = Layers.Ground;
             obj.Node.SetPositionAndRotation(pose.Position, pose.Rotation);
             var mr = obj.AddComponent<MeshRenderer>();
-            mr.Mesh = Shapes.Box(size, "Scenery");
-            mr.Material = new Material("Scenery", SceneryColors[piece.Color]);
+            Color color = SceneryColors[piece.Color];
+            // A slab (lower than it is wide and long) is ground: its sides are earth; walls keep one colour.
+            if (GroundSides.TryGetValue(piece.Color, out var side) && size.Y < System.Math.Min(size.X, size.Z))
+            {
+                mr.Mesh = Shapes.Box(size, color.ToColor32(), side.ToColor32(), "Scenery");
+                mr.Material = new Material("Scenery", Color.White);
+            }
+            else
+            {
+                mr.Mesh = Shapes.Box(size, "Scenery");
+                mr.Material = new Material("Scenery", color);
+            }
             obj.AddComponent<BoxCollider>().Size = size;
         }
         for (int i = 0; i < file.Decor.Count; i++)

@@ -11,19 +11,31 @@ public static class Shapes
     /// <summary>A box of a size.</summary>
     public static Mesh Box(Vector3 size, string name = "Box") => Build(name, b => AddBox(b, Vector3.Zero, size));
 
+    /// <summary>A box whose top face and other faces carry two vertex colours (a ground slab with earth sides).</summary>
+    public static Mesh Box(Vector3 size, Color32 top, Color32 sides, string name = "Box") => Build(name, b =>
+    {
+        b.CurrentColor = sides;
+        AddBox(b, Vector3.Zero, size, topColor: top);
+    });
+
     /// <summary>A box of a size into a builder at a centre.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size)
+    public static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size) => AddBox(b, centre, size, topColor: null);
+
+    private static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size, Color32? topColor)
     {
         Vector3 h = size * 0.5f;
+        Color32 others = b.CurrentColor;
         Span<Vector3> normals = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (var n in normals)
         {
+            b.CurrentColor = n.Y > 0.5f && topColor is { } top ? top : others;
             Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             Vector3 v = Vector3.Cross(n, u);
             Vector3 c = centre + n * h;
             Vector3 du = u * h, dv = v * h;
             b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
         }
+        b.CurrentColor = others;
     }
 
     /// <summary>A flat rectangle facing +Y; uvRepeat tiles the texture across it.</summary>

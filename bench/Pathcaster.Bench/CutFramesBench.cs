@@ -23,7 +23,7 @@ internal static class CutFramesBench
     // Frames a new brute runs before it is cut, so it stands animated among the older pieces.
     private const int FramesBeforeCut = 6;
 
-    private readonly record struct Sample(double Cut, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection);
+    private readonly record struct Sample(double Cut, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection, int Compiled, double CompileMs);
 
     public static void Run(int cuts, bool warmUp)
     {
@@ -37,6 +37,8 @@ internal static class CutFramesBench
         var level = GameLogic.ins.gameLevel!;
         var cutter = GameLogic.ins.player.gameBullet!.cutter!;
         var samples = new List<Sample>();
+        using var jit = new JitNames();
+        var compiledAt = new Dictionary<int, string>();
         int misses = 0, vertices = 0;
         double retainedAfterCold = 0;
         for (int i = 0; samples.Count < cuts; i++)
@@ -65,12 +67,17 @@ internal static class CutFramesBench
             // rest of that frame runs before the next step builds the pieces' bodies.
             CutResult? result = null;
             TimeSpan paused = default;
-            long a0 = 0, t0 = 0, cutAllocated = 0, steps = 0;
+            long a0 = 0, t0 = 0, cutAllocated = 0, steps = 0, jitCount = 0;
+            TimeSpan jitTime = default;
             double cutMs = 0;
             void CutAfterStep()
             {
                 world.AfterPhysicsStep -= CutAfterStep;
                 paused = GC.GetTotalPauseDuration();
+                jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
+                lock (jit.Names) jit.Names.Clear();
+                jit.Recording = samples.Count < ColdCuts;
+                jitTime = System.Runtime.JitInfo.GetCompilationTime();
                 a0 = GC.GetAllocatedBytesForCurrentThread();
                 t0 = Stopwatch.GetTimestamp();
                 result = cutter.Cut(target, mob);
@@ -82,6 +89,8 @@ internal static class CutFramesBench
             while (result is null) host.RunFrames(1);
             while (physics.StepCount == steps) host.RunFrames(1);
             double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            jit.Recording = false;
+            lock (jit.Names) if (jit.Names.Count > 0) compiledAt[samples.Count] = string.Join(", ", jit.Names.Take(8));
             long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
             // A brute knocked aside by older pieces may stand off the plane: that one is not a sample.
             if (!result.IsCut)
@@ -91,7 +100,8 @@ internal static class CutFramesBench
                 continue;
             }
             double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
-            samples.Add(new Sample(cutMs, physics.StepParts.Registrations, frameMs, cutAllocated, allocated, pausedMs, pausedMs > 0 ? LastCollection() : ""));
+            samples.Add(new Sample(cutMs, physics.StepParts.Registrations, frameMs, cutAllocated, allocated, pausedMs, pausedMs > 0 ? LastCollection() : "",
+                (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount), (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds));
             if (samples.Count == ColdCuts) retainedAfterCold = Retained();
         }
         double retainedAtEnd = Retained();
@@ -103,7 +113,7 @@ internal static class CutFramesBench
         Console.WriteLine($"fireball-cut-brute-frames: {samples.Count} cuts of a brute ({vertices} vertices baked), {misses} missed, {livePieces} live pieces at the end; warm-up {(warmUp ? $"ran first ({warmMs:F0} ms)" : "not run")}");
         Console.WriteLine($"  first cut: cut {first.Cut:F3}  bodies {first.Bodies:F3}  cut+bodies {first.Cut + first.Bodies:F3}  frame {first.Frame:F3} ms");
         int worstCold = cold.IndexOf(cold.MaxBy(s => s.Cut + s.Bodies));
-        Console.WriteLine($"  cold cut+bodies (cuts 1-{ColdCuts}): {Percentiles.Of(cold.Select(s => s.Cut + s.Bodies).ToList())}; worst is cut {worstCold + 1} (collector paused {cold[worstCold].Paused:F1} ms in it {cold[worstCold].Collection})");
+        Console.WriteLine($"  cold cut+bodies (cuts 1-{ColdCuts}): {Percentiles.Of(cold.Select(s => s.Cut + s.Bodies).ToList())}; worst is cut {worstCold + 1} (cut {cold[worstCold].Cut:F1}, bodies {cold[worstCold].Bodies:F1} ms; {cold[worstCold].Compiled} methods compiled in {cold[worstCold].CompileMs:F1} ms{(compiledAt.TryGetValue(worstCold, out var names) ? $": {names}" : "")}; collector paused {cold[worstCold].Paused:F1} ms in it {cold[worstCold].Collection})");
         Console.WriteLine($"  slice and pieces (the cut call), warm: {Percentiles.Of(warm.Select(s => s.Cut).ToList())}");
         Console.WriteLine($"  bodies at the next step, warm: {Percentiles.Of(warm.Select(s => s.Bodies).ToList())}");
         Console.WriteLine($"  cut+bodies, warm: {Percentiles.Of(warm.Select(s => s.Cut + s.Bodies).ToList())}");

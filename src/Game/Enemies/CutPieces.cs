@@ -43,12 +43,17 @@ public sealed class CutPieces : Component
     {
         Prune();
         pieces.Add(piece);
-        while (pieces.Count > MaxPieces)
-        {
-            var oldest = pieces[0];
-            pieces.RemoveAt(0);
-            StartRoutine(FadeOut(oldest));
-        }
+        while (pieces.Count > MaxPieces) FadeOldest();
+    }
+
+    /// <summary>Starts the oldest live piece fading out (the bound does it; the loading warm-up once, to have it compiled).</summary>
+    public void FadeOldest()
+    {
+        Prune();
+        if (pieces.Count == 0) return;
+        var oldest = pieces[0];
+        pieces.RemoveAt(0);
+        StartRoutine(FadeOut(oldest));
     }
 
     /// <summary>
@@ -68,12 +73,14 @@ public sealed class CutPieces : Component
         // Out of play at once: nothing trips over or is hurt by a piece that is vanishing.
         foreach (var c in piece.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
         if (piece.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
-        var scales = piece.Node.Children.Select(c => (Node: c, Scale: c.LocalScale)).ToArray();
+        var children = piece.Node.Children.ToArray();
+        var scales = new Vector3[children.Length];
+        for (int i = 0; i < children.Length; i++) scales[i] = children[i].LocalScale;
         for (float t = 0f; t < FadeTime; t += Clock.DeltaTime)
         {
             if (piece.IsDestroyed) yield break;
             float k = 1f - t / FadeTime;
-            foreach (var (node, scale) in scales) node.LocalScale = scale * k;
+            for (int i = 0; i < children.Length; i++) children[i].LocalScale = scales[i] * k;
             yield return Wait.NextFrame;
         }
         if (!piece.IsDestroyed) World.Destroy(piece);

@@ -11,7 +11,7 @@ namespace Pathcaster.Game;
 /// <summary>
 /// Compiles the game's code ahead and runs the fight's heaviest code once, in a throwaway headless game
 /// on a thread of its own, while the loading screen shows: the scene built, a level started, an enemy knocked over and back up (the
-/// ragdoll's joints solved), fireballs swiped at the first enemies (slices, the pieces' hulls and bodies). The code is then compiled and the first real cut
+/// ragdoll's joints solved), fireballs swiped at the first enemies (slices, the pieces' hulls and bodies, a piece faded out). The code is then compiled and the first real cut
 /// costs what the hundredth does. Nothing of it reaches the game's world or save; a failure only logs.
 /// </summary>
 public static class HotPathWarmUp
@@ -133,8 +133,13 @@ public static class HotPathWarmUp
                 swipes++;
                 return false;
             }, MaxPlaySeconds);
-            // Let the last fireball land and its pieces fall.
+            // Let the last fireball land and its pieces fall; then one piece fades out as the level's bound makes it.
             host.Step(SettleSeconds);
+            if (logic.gameLevel is { } level)
+            {
+                CutPieces.Of(level.otherParentT).FadeOldest();
+                host.Step(CutPieces.FadeTime + 0.1f);
+            }
         }
         finally
         {

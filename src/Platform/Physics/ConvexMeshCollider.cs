@@ -67,19 +67,28 @@ public sealed class ConvexMeshCollider : Collider
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            // A flat or degenerate cloud has no volume; a thin box over its bounds still collides sensibly.
-            var points = HullPoints(_mesh.Vertices, scale);
-            var b = JBoundingBox.CreateFromPoints(points);
-            JVector size = JVector.Max(b.Max - b.Min, new JVector(PhysicsTuning.DegenerateHullThickness));
-            Log.Line($"ConvexMeshCollider on '{SceneObject.Name}': flat hull ({ex.Message}); using a box of {size}.");
-            into.Add(new TransformedShape(new BoxShape(size), b.Center));
-            _localLines = null;
-            _hullPoints = null;
+            AddFlatBox(HullPoints(_mesh.Vertices, scale), ex.Message, into);
+            return;
+        }
+        if (hull.IsFlat)
+        {
+            AddFlatBox(hull.Points, "the points enclose no volume", into);
             return;
         }
         into.Add(new HullShape(hull));
         _localLines = null;
         _hullPoints = hull.Points;
+    }
+
+    // A flat or degenerate cloud has no volume; a thin box over its bounds still collides sensibly.
+    private void AddFlatBox(List<JVector> points, string why, List<RigidBodyShape> into)
+    {
+        var b = JBoundingBox.CreateFromPoints(points);
+        JVector size = JVector.Max(b.Max - b.Min, new JVector(PhysicsTuning.DegenerateHullThickness));
+        Log.Line($"ConvexMeshCollider on '{SceneObject.Name}': flat hull ({why}); using a box of {size}.");
+        into.Add(new TransformedShape(new BoxShape(size), b.Center));
+        _localLines = null;
+        _hullPoints = null;
     }
 
     /// <summary>The hull of the mesh at the scale: the prepared one, the last one built, or built now.</summary>
@@ -102,7 +111,8 @@ public sealed class ConvexMeshCollider : Collider
     /// </summary>
     internal static List<JVector> HullPoints(Vector3[] vertices, Vector3 scale)
     {
-        var distinct = new HashSet<Vector3>();
+        var distinct = _distinct ??= new HashSet<Vector3>();
+        distinct.Clear();
         var points = new List<JVector>(System.Math.Min(vertices.Length, PhysicsTuning.MaxHullPoints + 1));
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var v in vertices)
@@ -116,11 +126,14 @@ public sealed class ConvexMeshCollider : Collider
         var extent = max - min;
         bool small = points.Count > 0 && MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) < PhysicsTuning.SmallHullSize;
         if (small && points.Count > PhysicsTuning.SmallHullMaxPoints)
-            points = ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.SmallHullSampleSubdivisions);
+            points = HullSampling.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.SmallHullSampleSubdivisions);
         else if (points.Count > PhysicsTuning.MaxHullPoints)
-            points = ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.HullSampleSubdivisions);
+            points = HullSampling.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), PhysicsTuning.HullSampleSubdivisions);
         return points;
     }
+
+    // Kept between hulls (hulls are built on pool threads too, so one per thread).
+    [ThreadStatic] private static HashSet<Vector3>? _distinct;
 
     private static Vector3[] HullLines(List<JVector> points)
     {

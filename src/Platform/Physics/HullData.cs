@@ -32,7 +32,13 @@ internal sealed class HullData
     public JVector Center { get; }
     public float Volume { get; }
 
-    /// <summary>The hull of the scaled vertices (sampled, see <see cref="ConvexMeshCollider.HullPoints"/>); throws when it encloses no volume.</summary>
+    /// <summary>Whether the points enclose no volume (a flat or degenerate cloud): no hull shape, a box stands in.</summary>
+    public bool IsFlat => !(Volume > MinimumVolume);
+
+    /// <summary>
+    /// The hull of the scaled vertices (sampled, see <see cref="ConvexMeshCollider.HullPoints"/>), flat when
+    /// it encloses no volume (a sliver: common enough that it is no exception); throws when no vertex is finite.
+    /// </summary>
     public static HullData Build(Vector3[] vertices, Vector3 scale)
     {
         var points = ConvexMeshCollider.HullPoints(vertices, scale);
@@ -45,8 +51,8 @@ internal sealed class HullData
             min = JVector.Min(min, p);
             max = JVector.Max(max, p);
         }
-        ShapeHelper.CalculateMassInertia(support, out JSymmetricMatrix inertia, out JVector center, out float volume, PhysicsTuning.HullMassSubdivisions);
-        if (!float.IsFinite(volume) || volume <= MinimumVolume) throw new InvalidOperationException("the points enclose no volume");
+        HullSampling.MassInertia(support, PhysicsTuning.HullMassSubdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume);
+        if (!float.IsFinite(volume)) volume = 0f;
         return new HullData(points, support, new JBoundingBox(min, max), inertia, center, volume);
     }
 }

@@ -48,11 +48,33 @@ public sealed class HullPointsTests
         Assert.Equal(engineBox.Max, box.Max);
     }
 
+    [Theory]
+    [InlineData(1, 500, 1)]
+    [InlineData(3, 500, 3)]
+    [InlineData(3, 5000, 3)]
+    [InlineData(2, 64, 2)]
+    public void HullSampling_GivesTheEnginesSampleBitForBit(int seed, int count, int subdivisions)
+    {
+        // Copies, ties along the axes and a flat side, so the order points are met in and ties matter.
+        var random = new Random(seed);
+        var points = new JVector[count];
+        for (int i = 0; i < count; i++)
+            points[i] = i % 5 == 0 ? points[random.Next(System.Math.Max(1, i))] : new JVector(random.Next(-8, 9) * 0.125f, random.Next(-8, 9) * 0.125f, i % 3 == 0 ? 0.5f : (float)random.NextDouble());
+        points[0] = new JVector(0.25f, -0.5f, 0.1f);
+
+        Assert.Equal(ShapeHelper.SampleHull(points, subdivisions), HullSampling.SampleHull(points, subdivisions));
+        var support = new VertexSupportMap(points);
+        ShapeHelper.CalculateMassInertia(support, out JSymmetricMatrix inertia, out JVector center, out float volume, 4);
+        HullSampling.MassInertia(support, 4, out JSymmetricMatrix ourInertia, out JVector ourCenter, out float ourVolume);
+        Assert.Equal((inertia, center, volume), (ourInertia, ourCenter, ourVolume));
+    }
+
     [Fact]
-    public void HullData_OfAFlatCloud_Throws_SoTheColliderFallsBackToABox()
+    public void HullData_OfAFlatCloud_IsFlat_SoTheColliderFallsBackToABox()
     {
         var flat = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1) };
-        Assert.Throws<InvalidOperationException>(() => HullData.Build(flat, Vector3.One));
+        Assert.True(HullData.Build(flat, Vector3.One).IsFlat);
+        Assert.False(HullData.Build(TestMeshes.Cube(0.5f).Vertices, Vector3.One).IsFlat);
     }
 
     [Fact]

@@ -66,7 +66,9 @@ internal static class ChaseScalingBench
             var steps = new List<double>();
             var frameTimes = new List<double>();
             var physics = world.Physics;
-            if (Environment.GetEnvironmentVariable("BENCH_MT") == "1") physics.MultiThreaded = true;
+            if (Environment.GetEnvironmentVariable("BENCH_MT") is { Length: > 0 } mt) physics.ThreadedStepBodies = mt == "1" ? 1 : int.MaxValue;
+            // BENCH_DIGEST=1: the world's state digest every second of play, to compare runs (threads on and off).
+            var digests = Environment.GetEnvironmentVariable("BENCH_DIGEST") == "1" ? new List<string>() : null;
             for (int f = 0; f < WarmFrames + frames; f++)
             {
                 if (f % ResetFrames == 0)
@@ -83,6 +85,7 @@ internal static class ChaseScalingBench
                 double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 // A kick that lands is revived at once (the revive spares chasers outside the section's list).
                 if (!logic.player.isLive) { revives++; logic.Continue(); }
+                if (digests is not null && f % 50 == 49) digests.Add(Pathcaster.Platform.Replay.StateDigest.Compute(world));
                 if (f < WarmFrames) continue;
                 frameTimes.Add(ms);
                 if (physics.StepCount == before + 1)
@@ -96,6 +99,8 @@ internal static class ChaseScalingBench
                         foreach (var (kind, count) in physics.ContactCensus()) census[kind] = census.GetValueOrDefault(kind) + count;
                 }
             }
+            if (digests is not null)
+                Console.WriteLine($"        digests: {digests.Count}, first {digests[0][..12]}, last {digests[^1][..12]}, all {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Concat(digests))))[..16]}");
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
             if (steps.Count > 0)
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");

@@ -15,6 +15,8 @@ internal static class ChaseScalingBench
     private const float StartDistance = 14f, RankSpacing = 1.1f, FileSpacing = 0.6f;
     private const int RankWidth = 6;
     private const int ResetFrames = 50;
+    // Frames after a reset that the settled figures leave out.
+    private const int ResetSettleFrames = 5;
     private const int WarmFrames = 120;
     private const int ImmortalLive = 1_000_000;
 
@@ -64,6 +66,8 @@ internal static class ChaseScalingBench
             var engine = new Dictionary<string, double>();
             var census = new Dictionary<string, long>();
             var steps = new List<double>();
+            // Steps away from the resets: the frames right after all chasers are put back carry the jump.
+            var settled = new List<double>();
             var frameTimes = new List<double>();
             var physics = world.Physics;
             if (Environment.GetEnvironmentVariable("BENCH_MT") is { Length: > 0 } mt) physics.ThreadedStepBodies = mt == "1" ? 1 : int.MaxValue;
@@ -91,6 +95,7 @@ internal static class ChaseScalingBench
                 if (physics.StepCount == before + 1)
                 {
                     steps.Add(physics.LastStepMilliseconds);
+                    if (f % ResetFrames >= ResetSettleFrames) settled.Add(physics.LastStepMilliseconds);
                     var p = physics.StepParts;
                     parts[0] += p.Registrations; parts[1] += p.Prepare; parts[2] += p.Engine; parts[3] += p.WriteBack;
                     parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
@@ -102,6 +107,7 @@ internal static class ChaseScalingBench
             if (digests is not null)
                 Console.WriteLine($"        digests: {digests.Count}, first {digests[0][..12]}, last {digests[^1][..12]}, all {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Concat(digests))))[..16]}");
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
+            Console.WriteLine($"        away from resets: {Percentiles.Of(settled)}");
             if (steps.Count > 0)
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")

@@ -27,6 +27,7 @@ internal static class FightFramesBench
         int firstCutCountdown = -1;
         var physics = game.Host.World.Physics;
         (double Ms, int Level, string Parts) worstStep = (0, 0, "");
+        (double Ms, int Level, string What) worstFrame = (0, 0, "");
         using var jit = Environment.GetEnvironmentVariable("BENCH_JIT") == "1" ? new JitNames() : null;
         List<string> worstJit = new();
         for (int level = 1; level <= levels; level++)
@@ -45,6 +46,8 @@ internal static class FightFramesBench
                 game.Host.RunFrames(1);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 frames.Add(ms);
+                if (ms > worstFrame.Ms)
+                    worstFrame = (ms, level, $"frame {frames.Count} of the level, physics {(physics.StepCount > before ? physics.LastStepMilliseconds : 0):F1} ms, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2} pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms, compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in {(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F1} ms");
                 if (physics.StepCount > before)
                 {
                     steps.Add(physics.LastStepMilliseconds);
@@ -64,6 +67,7 @@ internal static class FightFramesBench
         Console.WriteLine($"  physics steps, level 1: {Percentiles.Of(physicsCold)}");
         Console.WriteLine($"  physics steps, later:   {Percentiles.Of(physicsWarm)}");
         Console.WriteLine($"  worst frame of the first cut: {firstCutFrame:F3} ms");
+        Console.WriteLine($"  worst frame: {worstFrame.Ms:F3} ms in level {worstFrame.Level}, {worstFrame.What}");
         Console.WriteLine($"  worst physics step: {worstStep.Ms:F3} ms in level {worstStep.Level}, parts {worstStep.Parts}");
         foreach (var name in worstJit) Console.WriteLine($"    compiled in it: {name}");
     }

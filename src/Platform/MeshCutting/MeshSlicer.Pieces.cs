@@ -6,6 +6,9 @@ namespace Pathcaster.Platform.MeshCutting;
 
 public sealed partial class MeshSlicer
 {
+    // Array length from which a piece's mesh arrays go on the pinned heap (see PieceArray).
+    private const int PinnedPieceLength = 256;
+
     private readonly DisjointSets _keySets = new();
     private readonly DisjointSets _partSets = new();
     private readonly List<int> _partOfRoot = new();
@@ -61,10 +64,10 @@ public sealed partial class MeshSlicer
             (Vector3 center, float volume) = MassProperties(positions, indices, from, to);
 
             int n = _partVertices.Count;
-            var outPositions = new Vector3[n];
-            var outNormals = new Vector3[n];
-            var outTexCoords = new Vector2[n];
-            Color32[]? outColors = _sourceColors is null ? null : new Color32[n];
+            var outPositions = PieceArray<Vector3>(n);
+            var outNormals = PieceArray<Vector3>(n);
+            var outTexCoords = PieceArray<Vector2>(n);
+            Color32[]? outColors = _sourceColors is null ? null : PieceArray<Color32>(n);
             for (int i = 0; i < n; i++)
             {
                 int v = _partVertices[i];
@@ -73,7 +76,7 @@ public sealed partial class MeshSlicer
                 outTexCoords[i] = side.TexCoords[v];
                 if (outColors is not null) outColors[i] = side.Colors[v];
             }
-            var outIndices = new int[(to - from) * 3];
+            var outIndices = PieceArray<int>((to - from) * 3);
             for (int i = from, o = 0; i < to; i++)
             {
                 int t = _trianglesByPart[i] * 3;
@@ -86,6 +89,16 @@ public sealed partial class MeshSlicer
         }
         return true;
     }
+
+    /// <summary>
+    /// An array of a piece's mesh, every element written after. Pieces live for seconds: long enough to
+    /// outlast a young collection, which copies what survives it (megabytes of pieces in a busy fight, a
+    /// pause of several milliseconds each time). A large piece's arrays go on the pinned heap, where they
+    /// are never moved and go with a full collection once their piece is gone; small ones are not worth
+    /// that heap's slower allocation.
+    /// </summary>
+    private static T[] PieceArray<T>(int length) where T : unmanaged
+        => length >= PinnedPieceLength ? GC.AllocateUninitializedArray<T>(length, pinned: true) : new T[length];
 
     /// <summary>Labels each triangle with its connected part (numbered in order of first triangle); returns the count.</summary>
     private int FindParts(SliceSideBuffer side)

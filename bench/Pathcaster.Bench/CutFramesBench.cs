@@ -27,6 +27,21 @@ internal static class CutFramesBench
 
     public static void Run(int cuts, bool warmUp)
     {
+        // The collector runs as the window plays: no blocking full collections.
+        var latency = System.Runtime.GCSettings.LatencyMode;
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+        try
+        {
+            Measure(cuts, warmUp);
+        }
+        finally
+        {
+            System.Runtime.GCSettings.LatencyMode = latency;
+        }
+    }
+
+    private static void Measure(int cuts, bool warmUp)
+    {
         double warmMs = warmUp ? HotPathWarmUp.Run() : 0;
         string folder = Path.Combine(Path.GetTempPath(), $"pathcaster-bench-cut-{Environment.ProcessId}");
         using var host = GameHost.Headless(folder);

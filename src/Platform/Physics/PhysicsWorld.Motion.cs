@@ -183,6 +183,18 @@ public sealed partial class PhysicsWorld
     // Jitter puts an island to sleep at the start of a later step: until then none of its bodies takes gravity.
     private const int SleepGravitySteps = 2;
 
+    // Asked for by code: as the rest test does it, or the gravity of the steps before the engine acts
+    // shows as speed and keeps the body awake.
+    internal void PutToSleep(PhysicsBody b)
+    {
+        if (!b.IsDynamic) return;
+        b.J.Velocity = JVector.Zero;
+        b.J.AngularVelocity = JVector.Zero;
+        b.J.SetActivationState(false);
+        b.SleepSteps = SleepGravitySteps;
+        b.RestTime = 0f;
+    }
+
     // Every body of the island goes to sleep with it.
     private void MarkSleepRequested(Jitter2.Dynamics.RigidBody j)
     {

@@ -138,8 +138,11 @@ public sealed class RigidBody : Component, IEnableHandler
     /// <summary>Wakes the body up.</summary>
     public void WakeUp() => Body?.J.SetActivationState(true);
 
-    /// <summary>Puts the body to sleep until something touches it.</summary>
-    public void Sleep() => Body?.J.SetActivationState(false);
+    /// <summary>Puts the body to sleep, still, until something touches it (a body that is not dynamic is left alone).</summary>
+    public void Sleep()
+    {
+        if (Body is { } b) World.Physics.PutToSleep(b);
+    }
 
     /// <summary>Adds a force (or impulse, by mode) that acts during the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -169,7 +169,11 @@ public sealed partial class Enemy : Component, IStart, IUpdate, IFixedUpdate
 
     public void Update() => UpdateLive();
 
-    public void FixedUpdate() => BlendStep();
+    public void FixedUpdate()
+    {
+        BlendStep();
+        CorpseRestStep();
+    }
 
     // The node whose position stands for where the body is.
     private SceneNode? BodyNode

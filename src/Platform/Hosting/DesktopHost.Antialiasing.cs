@@ -17,31 +17,6 @@ public static partial class DesktopHost
     [DllImport("opengl32.dll", EntryPoint = "glGetIntegerv")]
     private static extern void GlGetIntegervWindows(int name, out int value);
 
-    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static extern void GlFlushLinux();
-
-    [DllImport("opengl32.dll", EntryPoint = "glFlush")]
-    private static extern void GlFlushWindows();
-
-    private static bool _flushMissing;
-
-    /// <summary>Hands the frame's commands to the driver to start on before the swap asks for them.</summary>
-    private static void FlushGl()
-    {
-        if (_flushMissing) return;
-        try
-        {
-            Rlgl.DrawRenderBatchActive();
-            if (OperatingSystem.IsLinux()) GlFlushLinux();
-            else if (OperatingSystem.IsWindows()) GlFlushWindows();
-            else _flushMissing = true;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _flushMissing = true;
-        }
-    }
-
     /// <summary>
     /// Opens the window asking for a 4x multisampled surface. The request is a hint: a display without
     /// such a surface gives a plain one, and if asking made the window fail, it opens again without.

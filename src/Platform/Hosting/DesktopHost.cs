@@ -80,7 +80,7 @@ public static partial class DesktopHost
         private readonly FxaaPass? _fxaa;
         private RenderTexture2D _target;
         private int _targetW, _targetH;
-        private long _beforeSwap, _swapStart, _afterSwap;
+        private long _beforeSwap, _afterSwap;
         private bool _presented;
         private bool _disposed;
 
@@ -123,8 +123,7 @@ public static partial class DesktopHost
             int frames = 0;
             int exit = 0;
             // The library's own cap is off: it waits a relative time after each swap, so every late
-            // frame pushes the rest back; the pacer keeps an absolute schedule instead, waiting before
-            // the swap while the driver works on the frame.
+            // frame pushes the rest back; the pacer keeps an absolute schedule instead.
             Raylib.SetTargetFPS(0);
             while (!Raylib.WindowShouldClose() && !Replay.StopRequested)
             {
@@ -141,7 +140,7 @@ public static partial class DesktopHost
                 if (World.StartFault is null) Replay.Frame(Raylib.GetFrameTime());
                 _audio?.Update(World.Audio.Effective);
                 long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                _beforeSwap = _swapStart = _afterSwap = drawStart;
+                _beforeSwap = _afterSwap = drawStart;
                 _presented = false;
                 frames++;
                 bool capture = _options.ScreenshotPath is not null && frames == _options.Frames;
@@ -149,7 +148,7 @@ public static partial class DesktopHost
                 exit = Render(capture);
                 // A frame that drew nothing still keeps to the schedule.
                 if (!_presented) _pacer.Wait();
-                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_swapStart, _afterSwap));
+                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_beforeSwap, _afterSwap));
                 if (_options.Frames is int n && frames >= n) break;
             }
             if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}");
@@ -217,18 +216,17 @@ public static partial class DesktopHost
         }
 
         /// <summary>
-        /// Ends the frame on its deadline. The commands go to the driver first, so a software renderer
-        /// rasterises them while the pacer waits; the swap then shows the frame on time, and the input
-        /// the library polls with the swap is fresh for the next frame.
+        /// Ends the frame: the swap (where a software renderer rasterises it), then the wait for the
+        /// frame's deadline, so the interval between frames holds whatever the swap took as long as the
+        /// frame fits; then the window's events are taken in, fresh for the next frame.
         /// </summary>
         private void Present()
         {
             _beforeSwap = System.Diagnostics.Stopwatch.GetTimestamp();
-            FlushGl();
-            _pacer.Wait();
-            _swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             _afterSwap = System.Diagnostics.Stopwatch.GetTimestamp();
+            _pacer.Wait();
+            if (_pacer.FrameRate > 0) Input.GlfwPointerEvents.PumpWindowEvents();
             _presented = true;
         }
 

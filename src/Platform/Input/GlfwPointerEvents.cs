@@ -25,6 +25,7 @@ internal static unsafe class GlfwPointerEvents
     private static readonly List<Raw> Pending = new();
     private static IntPtr _previousButton, _previousCursor;
     private static delegate* unmanaged[Cdecl]<double> _getTime;
+    private static delegate* unmanaged[Cdecl]<void> _pollEvents;
     private static Vector2 _cursor;
     private static bool _down;
 
@@ -39,12 +40,13 @@ internal static unsafe class GlfwPointerEvents
         if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var anchor)) return false;
         var f = NativeSymbols.Find(Library, anchor, "InitWindow", new[]
         {
-            "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetTime", "glfwGetCursorPos",
+            "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetTime", "glfwGetCursorPos", "glfwPollEvents",
         });
         if (f is null) return false;
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)f["glfwGetCurrentContext"])();
         if (window == IntPtr.Zero) return false;
         _getTime = (delegate* unmanaged[Cdecl]<double>)f["glfwGetTime"];
+        _pollEvents = (delegate* unmanaged[Cdecl]<void>)f["glfwPollEvents"];
         double x, y;
         ((delegate* unmanaged[Cdecl]<IntPtr, double*, double*, void>)f["glfwGetCursorPos"])(window, &x, &y);
         _cursor = new Vector2((float)x, (float)y);
@@ -54,6 +56,16 @@ internal static unsafe class GlfwPointerEvents
         _previousCursor = setCursor(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnCursor);
         IsInstalled = true;
         return true;
+    }
+
+    /// <summary>
+    /// Takes in the window's pending events now (the library polls them once a frame, with the swap):
+    /// after the wait for the frame cap, so the next frame sees input as fresh as the library's own
+    /// poll would have. Key presses go to the library's queue, which is read before its next poll.
+    /// </summary>
+    internal static void PumpWindowEvents()
+    {
+        if (IsInstalled && _pollEvents != null) _pollEvents();
     }
 
     /// <summary>Hands over the events recorded since the last call, in order.</summary>

@@ -112,6 +112,7 @@ public sealed partial class GameLogic : Component, IAwake, IStart, IUnique
         player.playerCamera.SetPosition(CameraManager.TypeCameraPose.Aim);
         SetPlayerTarget();
         StartGraceTimer();
+        World.CollectSoon();
     }
 
     /// <summary>Replaces the level copy by a new copy of the template the level number chooses.</summary>

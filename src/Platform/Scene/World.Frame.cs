@@ -41,6 +41,7 @@ public sealed partial class World
         }
         ProcessDestruction();
         Scenes.AfterFrame();
+        RunRequestedCollection();
         Recorder?.OnFrameEnd();
     }
 

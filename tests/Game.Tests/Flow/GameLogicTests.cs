@@ -34,11 +34,15 @@ public sealed class GameLogicTests
         Assert.True(f.Player.isLive);
 
         f.Logic.LevelNumber = 2;
+        int collected = f.World.RequestedCollections;
         f.Logic.GenerationLevel();
         f.Host.RunFrames(1);
         Assert.Equal("Level2", f.Level.SceneObject.Name);
         Assert.Single(f.World.FindAll<Level>());
         Assert.Equal(new Vector3(0, 0, -100), f.Player.playerT.Position);
+        // The new level is collected into the old generation while the menu shows, not in the fight.
+        f.Host.RunFrames(Pathcaster.Platform.Scene.World.CollectionDelayFrames);
+        Assert.Equal(collected + 1, f.World.RequestedCollections);
     }
 
     [Fact]

@@ -1,0 +1,33 @@
+namespace Pathcaster.Platform.Scene;
+
+public sealed partial class World
+{
+    /// <summary>Frames a requested collection waits, so the new objects' starts (which build meshes and bodies) come first.</summary>
+    public const int CollectionDelayFrames = 2;
+
+    private int _collectionCountdown;
+
+    /// <summary>Full collections the world ran on request (benches and tests read it).</summary>
+    public int RequestedCollections { get; private set; }
+
+    /// <summary>
+    /// Asks for two full collections at the end of a frame soon after this one. A level is built in
+    /// one frame and lives for minutes: collected now, its objects reach the old generation while the
+    /// menu shows, instead of being copied by the fight's first young collections (a 12-16 ms pause
+    /// in the middle of play). Repeated requests before it runs make one.
+    /// </summary>
+    public void CollectSoon()
+    {
+        ThrowIfDisposed();
+        _collectionCountdown = CollectionDelayFrames;
+    }
+
+    private void RunRequestedCollection()
+    {
+        if (_collectionCountdown == 0 || --_collectionCountdown > 0) return;
+        // Two rounds: the first moves the young survivors up one generation, the second to the oldest.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        RequestedCollections++;
+    }
+}

@@ -5,16 +5,16 @@ namespace Pathcaster.Game;
 
 public sealed partial class Enemy
 {
-    /// <summary>Seconds between two looks at a dead body's pose.</summary>
-    public const float CorpseRestWindow = 0.5f;
-    /// <summary>Most a body part's joint or centre may travel in one window for the body to count as lying still, metres.</summary>
-    public const float CorpseRestDrift = 0.02f;
+    /// <summary>Physics steps between two looks at a dead body's pose (half a second at the 0.02 s step).</summary>
+    public const int CorpseRestWindowSteps = 25;
+    /// <summary>Most the body's parts' centres may travel on average in one window for it to count as lying still, metres.</summary>
+    public const float CorpseRestDrift = 0.01f;
+    /// <summary>Most any one part's centre may travel in that window, metres: a trembling head or foot does not keep the body awake, a sliding one does.</summary>
+    public const float CorpseRestPartDrift = 0.05f;
     /// <summary>Windows in a row the body must lie still before it is put to sleep.</summary>
     public const int CorpseRestWindows = 2;
 
-    private Vector3[] restPositions = Array.Empty<Vector3>();
     private Vector3[] restCentres = Array.Empty<Vector3>();
-    private float restClock;
     private int stillWindows;
     private bool restSampled;
     // The engine puts a body to sleep at the start of a later step: until then it still reads as awake.
@@ -45,28 +45,30 @@ public sealed partial class Enemy
             if (AnyBoneAwake()) ResetCorpseRest();
             else return;
         }
-        restClock += Clock.FixedDeltaTime;
-        if (restClock < CorpseRestWindow) return;
-        restClock = 0f;
-        if (restPositions.Length != bones.Length)
-        {
-            restPositions = new Vector3[bones.Length];
-            restCentres = new Vector3[bones.Length];
-        }
+        // Every dead body is looked at on the same steps: bodies lying in a heap form one island, which
+        // sleeps only when all of them are put to sleep together.
+        if (Clock.FixedStepCount % CorpseRestWindowSteps != 0) return;
+        if (restCentres.Length != bones.Length) restCentres = new Vector3[bones.Length];
         bool still = restSampled;
+        float total = 0f;
+        int parts = 0;
         for (int i = 0; i < bones.Length; i++)
         {
             if (bones[i] is not { IsDestroyed: false, boneRb: { } rb }) continue;
             if (rb.IsKinematic) { ResetCorpseRest(); return; }
-            // Two points of each part: its joint and its centre, so a limb's swing shows and a
-            // capsule's harmless roll about its own length does not.
-            Vector3 joint = rb.Node.Position, centre = rb.WorldCenterOfMass;
-            if (restSampled && (Vector3.Distance(restPositions[i], joint) > CorpseRestDrift
-                                || Vector3.Distance(restCentres[i], centre) > CorpseRestDrift))
-                still = false;
-            restPositions[i] = joint;
+            // Each part's centre: a limb's swing moves it, while a part turning about its own centre
+            // (a head rolling on the ground, a capsule about its length) is no travel of the body.
+            Vector3 centre = rb.WorldCenterOfMass;
+            if (restSampled)
+            {
+                float drift = Vector3.Distance(restCentres[i], centre);
+                if (drift > CorpseRestPartDrift) still = false;
+                total += drift;
+                parts++;
+            }
             restCentres[i] = centre;
         }
+        if (parts > 0 && total / parts > CorpseRestDrift) still = false;
         restSampled = true;
         stillWindows = still ? stillWindows + 1 : 0;
         if (stillWindows < CorpseRestWindows) return;
@@ -85,7 +87,6 @@ public sealed partial class Enemy
 
     private void ResetCorpseRest()
     {
-        restClock = 0f;
         stillWindows = 0;
         restSampled = false;
         IsCorpseAtRest = false;

@@ -32,4 +32,14 @@ public static partial class LevelCheck
         if (recorder is not null && results.Exists(r => !r.Won)) recorder.Finish().Save(replayPath!);
         return results;
     }
+
+    /// <summary>
+    /// The same play in a host the caller owns (a benchmark that looks at the world after each level):
+    /// the first <paramref name="count"/> levels, <paramref name="report"/> called on each level's completed screen.
+    /// </summary>
+    public static List<LevelCheckResult> Run(HeadlessHost host, int count, Action<LevelCheckResult>? report = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return RunIn(host, count, report);
+    }
 }

@@ -26,9 +26,6 @@ internal static class PhysicsTuning
     /// <summary>A kinematic shape is swept when it moved more than this fraction of its smallest half-extent in a step.</summary>
     public const float SweepFractionOfExtent = 0.5f;
 
-    /// <summary>Dynamic and kinematic bodies from which a step runs on the engine's worker threads (a crowd of ragdoll-boned enemies), and the threads it uses, the caller's included.</summary>
-    public const int ThreadedStepBodies = 300, StepThreads = 4;
-
     /// <summary>Solver substeps: two halve joint gaps at the 0.02 s step.</summary>
     public const int SubstepCount = 2;
     /// <summary>Solver iterations (velocity, relaxation).</summary>

@@ -12,7 +12,7 @@ namespace Pathcaster.Game;
 /// sound and burst have been handed to the level, so nothing invisible lingers for the rest of the level.
 /// Sits on the level's container of loose objects and dies with it.
 /// </summary>
-public sealed class CutPieces : Component
+public sealed class CutPieces : Component, IUpdate
 {
     /// <summary>
     /// Most live pieces a level keeps. A piece at rest sleeps and costs almost nothing (see the
@@ -21,6 +21,16 @@ public sealed class CutPieces : Component
     public const int MaxPieces = 48;
     /// <summary>Game seconds a piece takes to shrink away.</summary>
     public const float FadeTime = 0.5f;
+    /// <summary>
+    /// Metres below the level's container past which a piece has left the level for good (thrown over an
+    /// edge): it is destroyed, or it would fall and cost physics steps for the rest of the level. Levels
+    /// span a few metres up and down; pits are shallower still.
+    /// </summary>
+    public const float FallOutDepth = 50f;
+    /// <summary>Game seconds between looks for pieces that fell out.</summary>
+    public const float FallOutCheckInterval = 1f;
+
+    private float fallOutCheckIn = FallOutCheckInterval;
 
     private readonly List<SceneObject> pieces = new();
 
@@ -64,6 +74,21 @@ public sealed class CutPieces : Component
     {
         mob.KeepDeathEffects(Node);
         World.Destroy(mob.SceneObject);
+    }
+
+    public void Update()
+    {
+        fallOutCheckIn -= Clock.DeltaTime;
+        if (fallOutCheckIn > 0f) return;
+        fallOutCheckIn = FallOutCheckInterval;
+        Prune();
+        float floor = Node.Position.Y - FallOutDepth;
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            if (pieces[i].Node.Position.Y >= floor) continue;
+            World.Destroy(pieces[i]);
+            pieces.RemoveAt(i);
+        }
     }
 
     private void Prune() => pieces.RemoveAll(p => p.IsDestroyed || !p.ActiveInHierarchy);

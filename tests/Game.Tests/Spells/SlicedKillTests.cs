@@ -116,4 +116,27 @@ public sealed class SlicedKillTests
         int asleep = bodies.Count(b => b.IsSleeping);
         Assert.True(asleep * 2 >= bodies.Length, $"only {asleep} of {bodies.Length} pieces at rest are asleep");
     }
+
+    [Fact]
+    public void APieceThrownOutOfTheLevel_IsDestroyed_OnesOnTheGroundStay()
+    {
+        using var folder = new TempFolder();
+        using var game = Start(folder.Path);
+        var level = GameLogic.ins.gameLevel!;
+        var enemy = level.sections[0].enemys[0]!;
+        Assert.True(SliceKill(enemy).IsCut, "the cut missed the enemy");
+        game.Host.RunFrames(2);
+        var keeper = CutPieces.Of(level.otherParentT);
+        var pieces = keeper.Pieces.ToArray();
+        Assert.True(pieces.Length >= 2, $"{pieces.Length} pieces");
+
+        // One piece over the edge, far below the level, still falling; the others lie where they fell.
+        var lost = pieces[0];
+        lost.Node.Position = level.otherParentT.Position - new Vector3(0f, CutPieces.FallOutDepth + 5f, 0f);
+        game.Host.Step(CutPieces.FallOutCheckInterval + 0.1f);
+
+        Assert.True(lost.IsDestroyed, "a piece that fell out of the level goes on falling");
+        Assert.DoesNotContain(lost, keeper.Pieces);
+        Assert.All(pieces.Skip(1), p => Assert.False(p.IsDestroyed));
+    }
 }

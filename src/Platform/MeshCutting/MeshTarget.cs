@@ -42,10 +42,11 @@ public sealed class MeshTarget : Component
         baked = false;
         if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Mesh;
 
+        Texture? texture = SharedTexture(out bool skipOwnTextures);
         int vertexCount = 0, indexCount = 0;
         foreach (var part in BodyParts)
         {
-            if (!IsBakeable(part)) continue;
+            if (!IsBaked(part, texture, skipOwnTextures)) continue;
             vertexCount += part.Mesh!.Vertices.Length;
             indexCount += part.Mesh.Indices.Length;
         }
@@ -64,7 +65,7 @@ public sealed class MeshTarget : Component
         int v0 = 0, i0 = 0;
         foreach (var part in BodyParts)
         {
-            if (!IsBakeable(part)) continue;
+            if (!IsBaked(part, texture, skipOwnTextures)) continue;
             var mesh = part.Mesh!;
             Matrix4x4 toTarget = part.Node.LocalToWorldMatrix * worldToTarget;
             Matrix4x4.Invert(toTarget, out Matrix4x4 inverse);
@@ -98,26 +99,52 @@ public sealed class MeshTarget : Component
     }
 
     /// <summary>
-    /// The material pieces copy: the renderer's, or for body parts the first part's with a white colour
-    /// (the parts' colours are in the baked vertex colours) and its texture only if every part shares it.
+    /// The material pieces copy: the renderer's, or for body parts the first baked part's with a white colour
+    /// (the parts' colours are in the baked vertex colours) and the texture every part shares, if any.
     /// </summary>
     public Material? SourceMaterial()
     {
         if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Material;
+        Texture? texture = SharedTexture(out bool skipOwnTextures);
         Material? first = null;
-        bool sharedTexture = true;
         foreach (var part in BodyParts)
         {
-            if (!IsBakeable(part) || part.Material is null) continue;
-            if (first is null) first = part.Material;
-            else if (!ReferenceEquals(first.Texture, part.Material.Texture)) sharedTexture = false;
+            if (!IsBaked(part, texture, skipOwnTextures) || part.Material is null) continue;
+            first = part.Material;
+            break;
         }
         if (first is null) return null;
         var material = first.Clone();
         material.Color = Color.White.WithAlpha(first.Color.A);
-        if (!sharedTexture) material.Texture = null;
+        material.Texture = texture;
         return material;
     }
+
+    /// <summary>
+    /// The texture all body parts draw with, or null. A piece has one material, so a part with a texture of
+    /// its own (a face decal on a plain body) cannot be drawn right on it: without its texture it would show
+    /// as a blank plate. <paramref name="skipOwnTextures"/> says such parts are left out of the bake; when
+    /// every part has a texture of its own they are all kept, untextured, so there is still a body to cut.
+    /// </summary>
+    private Texture? SharedTexture(out bool skipOwnTextures)
+    {
+        Texture? shared = null;
+        bool first = true, same = true, anyPlain = false;
+        foreach (var part in BodyParts)
+        {
+            if (!IsBakeable(part)) continue;
+            var texture = part.Material?.Texture;
+            if (texture is null) anyPlain = true;
+            if (first) shared = texture;
+            else if (!ReferenceEquals(shared, texture)) same = false;
+            first = false;
+        }
+        skipOwnTextures = !same && anyPlain;
+        return same ? shared : null;
+    }
+
+    private static bool IsBaked(MeshRenderer? part, Texture? shared, bool skipOwnTextures)
+        => IsBakeable(part) && !(skipOwnTextures && part!.Material?.Texture is { } own && !ReferenceEquals(own, shared));
 
     private static bool IsBakeable(MeshRenderer? part)
         => part is { IsDestroyed: false, Mesh: not null } && part.Visible && part.SceneObject.ActiveInHierarchy;

@@ -95,6 +95,24 @@ public sealed partial class PhysicsWorld
         Release(holder.Pair);
     }
 
+    /// <summary>
+    /// A body turning kinematic or static: the engine drops its contacts with other bodies that are not
+    /// dynamic without an end callback and pools their arbiters. Their holders let go now; left in, the
+    /// pair stayed held, and the pooled arbiter's next contact (which one follows the engine's hash-seeded
+    /// order) was taken for the old one, so another process began and ended other pairs.
+    /// </summary>
+    private void ReleaseContactsTurningStatic(Jitter2.Dynamics.RigidBody body)
+    {
+        _arbiterScratch.Clear();
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Dynamic) _arbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in _arbiterScratch) OnEndCollide(arbiter);
+        _arbiterScratch.Clear();
+    }
+
     private static void SetContactData(ContactPair pair, ReadOnlySpan<Vector3> points, Vector3 normalAB, Vector3 relativeAB)
     {
         if (pair.Points.Length != points.Length) pair.Points = points.ToArray();

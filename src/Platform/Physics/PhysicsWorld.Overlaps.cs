@@ -14,6 +14,26 @@ public sealed partial class PhysicsWorld
     private PhysicsBody? _sweepSelf;
     private IColliderShape? _sweepShape;
 
+    /// <summary>
+    /// The shapes whose boxes touch a box, in collider and shape order. The engine's tree gives them in
+    /// the order of its own shape, which follows how bodies went to sleep and woke (and so the engine's
+    /// hash-seeded orders): triggers entered in one step reached their handlers in another order in
+    /// another process.
+    /// </summary>
+    private void QueryCandidates(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        if (_candidates.Count > 1) _candidates.Sort(ByColliderAndShape);
+    }
+
+    private static readonly Comparison<IDynamicTreeProxy> ByColliderAndShape = static (x, y) =>
+    {
+        if (x is not IColliderShape a || y is not IColliderShape b) return (x is IColliderShape ? 0 : 1) - (y is IColliderShape ? 0 : 1);
+        int byCollider = a.Collider.Id.CompareTo(b.Collider.Id);
+        return byCollider != 0 ? byCollider : a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
+    };
+
     /// <summary>Jitter makes no contacts for kinematic bodies against static or kinematic ones: find them ourselves.</summary>
     private void FindKinematicContacts()
     {
@@ -30,8 +50,7 @@ public sealed partial class PhysicsWorld
                 {
                     var shape = s.Shape;
                     shape.CalculateBoundingBox(ori, pos, out var box);
-                    _candidates.Clear();
-                    _world.DynamicTree.Query(_candidates, box);
+                    QueryCandidates(box);
                     foreach (var proxy in _candidates)
                     {
                         if (proxy is not IColliderShape o) continue;
@@ -95,8 +114,7 @@ public sealed partial class PhysicsWorld
             var ori = tb.J.Orientation;
             var pos = tb.J.Position;
             shape.CalculateBoundingBox(ori, pos, out var box);
-            _candidates.Clear();
-            _world.DynamicTree.Query(_candidates, box);
+            QueryCandidates(box);
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape o) continue;

@@ -85,8 +85,7 @@ public sealed partial class PhysicsWorld
         var ori = rotation.ToJ();
         var pos = center.ToJ();
         ShapeHelper.CalculateBoundingBox(support, ori, pos, out var box);
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, box);
+        QueryCandidates(box);
         _overlapSeen.Clear();
         foreach (var r in results) _overlapSeen.Add(r);
         foreach (var proxy in _candidates)

@@ -379,6 +379,7 @@ public sealed partial class PhysicsWorld
     internal void OnMotionTypeChanged(PhysicsBody b)
     {
         var rb = b.Component!;
+        if (rb.MotionType != MotionType.Dynamic) ReleaseContactsTurningStatic(b.J);
         b.J.MotionType = rb.MotionType;
         b.J.EnableCcd = rb.UsesEngineCcd;
         if (rb.IsKinematic)

@@ -45,6 +45,68 @@ public sealed class ContactOrderTests
             Assert.True(Inside(mesh, first, p), $"point {p} is not on triangle {first}");
     }
 
+    // A body turning kinematic loses its contacts with bodies that are not dynamic without the engine's
+    // end callback, and their arbiters go back to its pool: the pair still ends, and the next contact the
+    // pooled arbiter serves (which one follows the hash-seeded order) is not taken for the old one.
+    [Fact]
+    public void ABodyTurningKinematic_EndsItsContactWithTheGround_AndTheNextContactStillBegins()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var ground = Ground(world);
+        var box = Box(world, "Box", new Vector3(0f, 0.5f, 0f));
+        var rec = Record(box.SceneObject);
+        Run(world, 1f);
+        Assert.Equal(1, rec.BeginsWith(ground.SceneObject));
+
+        box.IsKinematic = true;
+        box.Node.Position += new Vector3(0f, 3f, 0f);
+        Run(world, 0.2f);
+        Assert.Equal(1, rec.EndsWith(ground.SceneObject));
+
+        var other = Box(world, "Other", new Vector3(4f, 0.5f, 0f));
+        var otherRec = Record(other.SceneObject);
+        Run(world, 1f);
+        Assert.Equal(1, otherRec.BeginsWith(ground.SceneObject));
+    }
+
+    // The engine's tree gives what touches a box in the order of its own shape, which changes as bodies
+    // move, sleep and wake: queries and triggers use the colliders' order instead. Boxes made in a
+    // shuffled spot order, some moved away and back, so the tree no longer follows the order they were made in.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatAQueryOrATriggerFinds_ComesInTheOrderTheCollidersWereMade(bool trigger)
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var made = new List<SceneObject>();
+        int[] spots = [9, 2, 14, 7, 0, 11, 5, 12, 3, 15, 8, 1, 10, 6, 13, 4];
+        foreach (int spot in spots)
+        {
+            var box = Box(world, $"Box{made.Count:00}", new Vector3((spot % 4) * 2f - 3f, 0f, (spot / 4) * 2f - 3f));
+            box.UseGravity = false;
+            made.Add(box.SceneObject);
+        }
+        Run(world, 0.1f);
+        for (int i = 0; i < made.Count; i += 3) made[i].Node.Position += new Vector3(40f, 0f, 0f);
+        Run(world, 0.1f);
+        for (int i = 0; i < made.Count; i += 3) made[i].Node.Position -= new Vector3(40f, 0f, 0f);
+        Run(world, 0.1f);
+
+        List<SceneObject> found;
+        if (trigger)
+        {
+            var zone = world.CreateObject<BoxCollider>("Zone");
+            zone.Size = new Vector3(12f, 2f, 12f);
+            zone.IsTrigger = true;
+            var rec = Record(zone.SceneObject);
+            Run(world, 0.1f);
+            found = rec.Triggers.Select(c => c.SceneObject).ToList();
+        }
+        else found = Pathcaster.Platform.Physics.Physics.OverlapSphere(Vector3.Zero, 8f).Select(c => c.SceneObject).ToList();
+
+        Assert.Equal(made, found);
+    }
+
     // A flat grid of n × n cells of the given size around the origin, facing up.
     private static Mesh Grid(int n, float cell)
     {

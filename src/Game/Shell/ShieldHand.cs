@@ -34,6 +34,8 @@ public sealed class ShieldHand
     public int Knocks { get; private set; }
     /// <summary>The mobs the shield has hit, by its contact or its blast.</summary>
     public HashSet<MobParameter> Struck { get; } = new();
+    /// <summary>The struck mobs seen lying as ragdolls or dead while the shield still held them.</summary>
+    public HashSet<MobParameter> Felled { get; } = new();
 
     /// <summary>One frame of the fight: watches the shield, then holds, drags or lifts the finger.</summary>
     public void Frame(GameLogic logic)
@@ -71,7 +73,12 @@ public sealed class ShieldHand
         var player = logic.player;
         if (player.gameArmor is not { } armor) return;
         if (armor.isActive) RaisedFrames++;
-        foreach (var mob in armor.MobParameters) if (mob is not null) Struck.Add(mob);
+        foreach (var mob in armor.MobParameters)
+        {
+            if (mob is null) continue;
+            Struck.Add(mob);
+            if (mob.isRagdol || !mob.isLive) Felled.Add(mob);
+        }
         var level = logic.gameLevel;
         if (level is null || level.currentSection >= level.sections.Length) return;
         foreach (var enemy in level.sections[level.currentSection].enemys)

@@ -64,7 +64,10 @@ public sealed class ShieldHitTests
         f.Put(enemy, At + Facing * 0.3f);
         f.Host.RunFrames(3);
 
+        // A hit that does not kill lays the mob down alive, so it rises again after the delay.
         Assert.True(enemy.isRagdol);
+        Assert.True(enemy.isLive);
+        Assert.Equal(100 - ShieldFixture.HitDamage, enemy.live);
         var v = enemy.aimMarkers[0]!.bone!.boneRb!.Velocity;
         Assert.True(v.Z < -0.5f && v.Y > 0f, $"pushed along {v}, not away and up");
 

@@ -23,9 +23,11 @@ public sealed class ShieldPlayTests
 
         Assert.All(game.Logic.gameLevel!.sections.SelectMany(s => s.enemys), e => Assert.False(e!.mobParameter.isLive));
         Assert.True(stats.Holds > 0 && stats.Raised > 0, "the shield was never raised");
-        // Every enemy met the shield (its contact or its blast), and living ones went over in front of the hero.
+        // Every enemy met the shield (its contact or its blast) and went over or died of it. Whether a hit
+        // lands on a head (a kill) or lower (a living knock-over) hangs on the aim pose; the living
+        // knock-over itself is shown in ShieldHitTests.
         Assert.All(game.Logic.gameLevel.sections.SelectMany(s => s.enemys), e => Assert.Contains(e!.mobParameter, stats.Struck));
-        Assert.True(stats.Knocks >= 1, $"only {stats.Knocks} living enemies were knocked over");
+        Assert.All(stats.Struck, m => Assert.Contains(m, stats.Felled));
         Assert.Equal(0, stats.Throws);
     }
 
@@ -79,7 +81,7 @@ public sealed class ShieldPlayTests
         }
     }
 
-    internal sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks, HashSet<MobParameter> Struck);
+    internal sealed record PlayStats(int Holds, int Raised, int Throws, int Knocks, HashSet<MobParameter> Struck, HashSet<MobParameter> Felled);
 
     /// <summary>The level check's shield hand plays the level to its completed screen; the hero must live.</summary>
     internal static PlayStats PlayLevel(HeadlessHost host, GameLogic logic)
@@ -94,6 +96,6 @@ public sealed class ShieldPlayTests
             return false;
         }, 150f);
         Assert.True(won, $"level {logic.LevelNumber} was not won with the shield ({hand.Holds} holds)");
-        return new PlayStats(hand.Holds, hand.RaisedFrames, player.LastBullet is null ? 0 : 1, hand.Knocks, hand.Struck);
+        return new PlayStats(hand.Holds, hand.RaisedFrames, player.LastBullet is null ? 0 : 1, hand.Knocks, hand.Struck, hand.Felled);
     }
 }

@@ -28,11 +28,11 @@ public static class HeroPrefab
     /// The fight's framing: high behind the right shoulder, so the hero stands small in the lower-left
     /// corner and the path ahead, where the enemies come from, fills the picture (metres from the view pivot).
     /// </summary>
-    public static readonly Vector3 AimPosition = new(0.9f, 1.0f, 3.7f);
+    public static readonly Vector3 AimPosition = new(0.9f, 1.6f, 3.7f);
     /// <summary>The fight's framing in a landscape window: further right, as the view is wider there.</summary>
     public static readonly Vector3 AimPositionLandscape = new(2.1f, 1.1f, 3.9f);
     /// <summary>Downward tilt of the fight's framing, degrees (negative looks down).</summary>
-    public const float AimPitch = -12f;
+    public const float AimPitch = -18f;
     /// <summary>How fast the shield pose follows the finger.</summary>
     public const float SpeedMoveFollow = 8f;
 

@@ -30,7 +30,7 @@ public static class HeroPrefab
     /// </summary>
     public static readonly Vector3 AimPosition = new(0.9f, 1.6f, 3.7f);
     /// <summary>The fight's framing in a landscape window: further right, as the view is wider there.</summary>
-    public static readonly Vector3 AimPositionLandscape = new(2.1f, 1.1f, 3.9f);
+    public static readonly Vector3 AimPositionLandscape = new(2.1f, 1.7f, 3.9f);
     /// <summary>Downward tilt of the fight's framing, degrees (negative looks down).</summary>
     public const float AimPitch = -18f;
     /// <summary>How fast the shield pose follows the finger.</summary>

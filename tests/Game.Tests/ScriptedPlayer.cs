@@ -40,17 +40,5 @@ internal static class ScriptedPlayer
     public static void Tap(HeadlessHost host, Vector2 at) => LevelCheck.Tap(host, at);
 
     /// <summary>A horizontal swipe through the point: a level cut through the enemy's body.</summary>
-    public static void Swipe(HeadlessHost host, Vector2 through, int frames = SwipeFrames)
-    {
-        var from = through - new Vector2(HalfSwipe, 0f);
-        var to = through + new Vector2(HalfSwipe, 0f);
-        host.Pointer.Down(from);
-        host.RunFrames(frames / 2);
-        host.Pointer.Drag(through);
-        host.RunFrames(frames / 2 - 1);
-        host.Pointer.Drag(to);
-        host.RunFrames(1);
-        host.Pointer.Up(to);
-        host.RunFrames(2);
-    }
+    public static void Swipe(HeadlessHost host, Vector2 through, int frames = SwipeFrames) => LevelCheck.Swipe(host, through, frames);
 }

@@ -226,14 +226,14 @@ public static partial class LevelCheck
     }
 
     /// <summary>A horizontal swipe through the point: a level cut through the enemy's body.</summary>
-    public static void Swipe(HeadlessHost host, Vector2 through)
+    public static void Swipe(HeadlessHost host, Vector2 through, int frames = SwipeFrames)
     {
         var from = through - new Vector2(HalfSwipe, 0f);
         var to = through + new Vector2(HalfSwipe, 0f);
         host.Pointer.Down(from);
-        host.RunFrames(SwipeFrames / 2);
+        host.RunFrames(frames / 2);
         host.Pointer.Drag(through);
-        host.RunFrames(SwipeFrames / 2 - 1);
+        host.RunFrames(frames / 2 - 1);
         host.Pointer.Drag(to);
         host.RunFrames(1);
         host.Pointer.Up(to);

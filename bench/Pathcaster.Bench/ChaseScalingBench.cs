@@ -20,6 +20,9 @@ internal static class ChaseScalingBench
     private const int WarmFrames = 120;
     private const int ImmortalLive = 1_000_000;
 
+    private static int PoseOf(Enemy e)
+        => e.mobParameter.isRagdol ? 0 : e.isDelay ? 1 : e.currentBlend < 1f ? 2 : 3;
+
     public static void Run(int[] counts, int frames)
     {
         Console.WriteLine($"chasers | physics step per step                                     | whole frame");
@@ -69,6 +72,8 @@ internal static class ChaseScalingBench
             // Steps away from the resets: the frames right after all chasers are put back carry the jump.
             var settled = new List<double>();
             var frameTimes = new List<double>();
+            // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
+            var poses = new long[4];
             var physics = world.Physics;
             if (Environment.GetEnvironmentVariable("BENCH_MT") == "1") physics.MultiThreaded = true;
             for (int f = 0; f < WarmFrames + frames; f++)
@@ -97,6 +102,7 @@ internal static class ChaseScalingBench
                     parts[0] += p.Registrations; parts[1] += p.Prepare; parts[2] += p.Engine; parts[3] += p.WriteBack;
                     parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
                     foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
+                    foreach (var (e, _) in chasers) poses[PoseOf(e)]++;
                     if (Environment.GetEnvironmentVariable("BENCH_CONTACTS") == "1")
                         foreach (var (kind, count) in physics.ContactCensus()) census[kind] = census.GetValueOrDefault(kind) + count;
                 }
@@ -105,6 +111,8 @@ internal static class ChaseScalingBench
             Console.WriteLine($"        away from resets: {Percentiles.Of(settled)}");
             if (steps.Count > 0)
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
+            if (steps.Count > 0)
+                Console.WriteLine($"        chasers per step: ragdoll {poses[0] / (double)steps.Count:F1}, get-up delay {poses[1] / (double)steps.Count:F1}, rising {poses[2] / (double)steps.Count:F1}, standing {poses[3] / (double)steps.Count:F1}");
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
                 Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));
             if (census.Count > 0)

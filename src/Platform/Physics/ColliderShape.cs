@@ -16,4 +16,6 @@ internal sealed class ColliderShape(RigidBodyShape inner, in JVector translation
     public System.Numerics.Vector3 LocalTranslation { get; init; }
     /// <summary>Rotation of the inner shape in the body's frame.</summary>
     public System.Numerics.Quaternion LocalRotation { get; init; } = System.Numerics.Quaternion.Identity;
+    /// <summary>Segment and radius in the body's frame that hold the shape, for the quick test that two shapes are apart.</summary>
+    public ShapeCore Core { get; init; }
 }

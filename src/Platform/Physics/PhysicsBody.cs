@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     public readonly SceneObject Owner;
     public readonly List<Collider> Colliders = new();
     public readonly List<Joint> Joints = new();
+    /// <summary>Bodies a joint that keeps them apart joins to this one, once per such joint (the broad phase's quick look).</summary>
+    public List<PhysicsBody>? JointedWith;
     /// <summary>Hierarchy depth of the owner, so poses are written parents first.</summary>
     public readonly int Depth;
     public Vector3 CenterOfMass;

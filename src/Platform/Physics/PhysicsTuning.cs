@@ -26,6 +26,9 @@ internal static class PhysicsTuning
     /// <summary>A kinematic shape is swept when it moved more than this fraction of its smallest half-extent in a step.</summary>
     public const float SweepFractionOfExtent = 0.5f;
 
+    /// <summary>Gap (m) beyond which two shapes' cores count as plainly apart and skip the engine's contact test (float error is far smaller).</summary>
+    public const float ApartMargin = 0.01f;
+
     /// <summary>Solver substeps: two halve joint gaps at the 0.02 s step.</summary>
     public const int SubstepCount = 2;
     /// <summary>Solver iterations (velocity, relaxation).</summary>

@@ -57,7 +57,32 @@ public sealed partial class PhysicsWorld
             string a = Side(s1), c = Side(s2);
             string key = "box " + (string.CompareOrdinal(a, c) <= 0 ? $"{a}-{c}" : $"{c}-{a}");
             census[key] = census.GetValueOrDefault(key) + 1;
+            string fate = "fate " + FateOf(s1, s2);
+            census[fate] = census.GetValueOrDefault(fate) + 1;
         });
         return census;
+    }
+
+    // Which rule stops a pair whose boxes overlap, in the order the broad phase and the engine ask them;
+    // "tested" pairs reach the engine's narrow test.
+    private string FateOf(IColliderShape a, IColliderShape b)
+    {
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger) return "trigger";
+        var ja = a.Body.J;
+        var jb = b.Body.J;
+        if (ja.MotionType != Jitter2.Dynamics.MotionType.Dynamic && jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return "no dynamic side";
+        if ((_layerMasks[a.Collider.Layer] & (1 << b.Collider.Layer)) == 0) return "layers";
+        if (_ignoredColliderPairs.Contains(PairKey(a.Collider.Id, b.Collider.Id))) return "ignored";
+        if (_jointedBodyPairs.ContainsKey(PairKey(a.Body.Id, b.Body.Id))) return "jointed";
+        if (!ja.IsActive && !jb.IsActive) return "asleep";
+        if (!ja.EnableCcd && !jb.EnableCcd && a is ColliderShape ca && b is ColliderShape cb && Apart(ca, cb)) return RagdollOf(a) is { } r0 && r0 == RagdollOf(b) ? "apart, one ragdoll" : "apart";
+        return RagdollOf(a) is { } r && r == RagdollOf(b) ? "tested, one ragdoll" : "tested";
+    }
+
+    private static Ragdoll? RagdollOf(IColliderShape s)
+    {
+        for (var n = s.Body.Owner.Node; n is not null; n = n.Parent)
+            if (n.SceneObject.GetComponent<Ragdoll>() is { } r) return r;
+        return null;
     }
 }

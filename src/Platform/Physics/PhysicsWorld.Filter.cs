@@ -27,8 +27,32 @@ public sealed partial class PhysicsWorld
             // The engine makes no contact unless one side is dynamic; our own query finds the rest, so a
             // crowd of animated limbs costs the broad phase nothing more than this test.
             if (a.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic && b.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
-            return owner.ShouldCollide(a, b);
+            if (!owner.ShouldCollide(a, b)) return false;
+            // Boxes overlap far more often than shapes touch (a lying body's own limbs, a crowd): pairs
+            // plainly apart skip the engine's convex test, which would find no contact for them either.
+            // Swept bodies are asked about pairs ahead of them, so they always go on.
+            if (a is ColliderShape ca && b is ColliderShape cb && !a.Body.J.EnableCcd && !b.Body.J.EnableCcd && Apart(ca, cb)) return false;
+            return true;
         }
+    }
+
+    /// <summary>True when two shapes' cores are farther apart than their radii and a margin: they cannot touch.</summary>
+    internal static bool Apart(ColliderShape a, ColliderShape b)
+    {
+        var ka = a.Core;
+        var kb = b.Core;
+        if (!ka.Known || !kb.Known) return false;
+        var ja = a.Body.J;
+        var jb = b.Body.J;
+        var qa = ja.Orientation.ToQ();
+        var qb = jb.Orientation.ToQ();
+        var pa = ja.Position.ToV();
+        var pb = jb.Position.ToV();
+        float reach = ka.Radius + kb.Radius + PhysicsTuning.ApartMargin;
+        float d2 = ShapeCore.SegmentDistanceSquared(
+            pa + System.Numerics.Vector3.Transform(ka.A, qa), pa + System.Numerics.Vector3.Transform(ka.B, qa),
+            pb + System.Numerics.Vector3.Transform(kb.A, qb), pb + System.Numerics.Vector3.Transform(kb.B, qb));
+        return d2 > reach * reach;
     }
 
     /// <summary>Layer rules, ignored collider pairs and joined bodies.</summary>
@@ -37,8 +61,10 @@ public sealed partial class PhysicsWorld
         var ca = a.Collider;
         var cb = b.Collider;
         if ((_layerMasks[ca.Layer] & (1 << cb.Layer)) == 0) return false;
-        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(ca.Id, cb.Id))) return false;
-        if (_jointedBodyPairs.Count > 0 && _jointedBodyPairs.ContainsKey(PairKey(a.Body.Id, b.Body.Id))) return false;
+        // Asked for every candidate pair of every step: the colliders' and bodies' own short lists are
+        // read, not the world's sets (their lookups cost more than the rest of the filter).
+        if (ca.IgnoredWith is { Count: > 0 } ignored && ignored.Contains(cb)) return false;
+        if (a.Body.JointedWith is { Count: > 0 } jointed && jointed.Contains(b.Body)) return false;
         return true;
     }
 
@@ -94,6 +120,8 @@ public sealed partial class PhysicsWorld
     {
         long key = PairKey(a.Id, b.Id);
         _jointedBodyPairs[key] = _jointedBodyPairs.GetValueOrDefault(key) + 1;
+        (a.JointedWith ??= new()).Add(b);
+        (b.JointedWith ??= new()).Add(a);
         DropFilteredArbiters();
     }
 
@@ -101,6 +129,8 @@ public sealed partial class PhysicsWorld
     {
         long key = PairKey(a.Id, b.Id);
         if (!_jointedBodyPairs.TryGetValue(key, out int n)) return;
+        a.JointedWith?.Remove(b);
+        b.JointedWith?.Remove(a);
         if (n <= 1) _jointedBodyPairs.Remove(key);
         else _jointedBodyPairs[key] = n - 1;
     }

@@ -21,8 +21,7 @@ public sealed partial class PhysicsWorld
             var p = node.Position.ToJ();
             var q = node.Rotation.ToJ();
             if (b.J.Position.Equals(p) && b.J.Orientation.Equals(q)) continue;
-            b.J.Position = p;
-            b.J.Orientation = q;
+            SetPose(b.J, p, q);
         }
     }
 
@@ -39,13 +38,22 @@ public sealed partial class PhysicsWorld
         ApplyForces(dt);
     }
 
+    /// <summary>
+    /// Puts a body at a pose in one move: each of the engine's pose setters re-inserts every shape into the
+    /// broad phase, so the position is written straight in and the orientation's setter does the move once.
+    /// </summary>
+    private static void SetPose(Jitter2.Dynamics.RigidBody j, JVector position, JQuaternion orientation)
+    {
+        j.Data.Position = position;
+        j.Orientation = orientation;
+    }
+
     /// <summary>Game code moved a dynamic body's node between steps: the body jumps there and keeps its velocity.</summary>
     private static void TeleportToNode(PhysicsBody b)
     {
         var node = b.Owner.Node;
         Quaternion q = node.Rotation;
-        b.J.Position = b.BodyPositionFor(node.Position, q).ToJ();
-        b.J.Orientation = q.ToJ();
+        SetPose(b.J, b.BodyPositionFor(node.Position, q).ToJ(), q.ToJ());
         b.J.SetActivationState(true);
         b.SeenVersion = node.Version;
     }
@@ -70,8 +78,7 @@ public sealed partial class PhysicsWorld
             || !JitterConvert.IsFinite(target))
         {
             if (!JitterConvert.IsFinite(target)) return;
-            b.J.Position = target.ToJ();
-            b.J.Orientation = nodeRot.ToJ();
+            SetPose(b.J, target.ToJ(), nodeRot.ToJ());
             b.J.Velocity = JVector.Zero;
             b.J.AngularVelocity = JVector.Zero;
             b.Placed = true;

@@ -301,6 +301,7 @@ public sealed partial class PhysicsWorld
                 MinHalfExtent = MathF.Min(half.X, MathF.Min(half.Y, half.Z)),
                 LocalTranslation = t - b.CenterOfMass,
                 LocalRotation = r,
+                Core = ShapeCore.Of(raw, t - b.CenterOfMass, r),
             };
             b.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Register(shape);
@@ -332,8 +333,7 @@ public sealed partial class PhysicsWorld
 
         if (b.Component is { } rb) b.J.SetMassInertia(rb.Mass);
         // The body sits at the centre of mass; place it where the node is now.
-        b.J.Position = b.BodyPositionFor(ownerPos, ownerRot).ToJ();
-        b.J.Orientation = ownerRot.ToJ();
+        SetPose(b.J, b.BodyPositionFor(ownerPos, ownerRot).ToJ(), ownerRot.ToJ());
         b.SeenVersion = owner.Version;
         if (!b.IsStatic) b.J.SetActivationState(true);
     }

@@ -11,10 +11,14 @@ namespace Pathcaster.Bench;
 /// at a different roll each time, and the frames run on through the next physics step, which builds the
 /// pieces' hulls and bodies. The cut is made just after a physics step, where the fireball's contact
 /// makes it in a fight. Pieces of earlier cuts stay in the level as its piece keeper allows.
-/// "Cut" is the cutter's call (bake, slice, piece objects, mobs); "bodies" is the registration part of
-/// the next step (the pieces' shapes and bodies, the sliced body taken out); "frame" runs from the cut to
-/// the end of the frame that stepped (the whole level's step included). Cold: the first cuts of the
-/// process; warm: after them. With "warm-up" the loading screen's warm-up runs first, as in the window.
+/// "Cut" is the cutter's call (the pose captured, the slice queued); "pieces" is where the world next
+/// makes them (at the next frame or step: the wait for the slice if it still runs, the piece objects and
+/// mobs); "bodies" is the registration part of the next step (the pieces' shapes and bodies, the sliced
+/// body taken out); "main" is their sum, all the main thread spends on the cut. "Frame" runs from the cut
+/// to the end of the frame that stepped (the whole level's step included, any modelled drawing left out).
+/// Headless, frames follow each other with no time between; a window draws in between, which the "drawn"
+/// form models by keeping the main thread busy for a set time after each frame. Cold: the first cuts of
+/// the process; warm: after them. With "warm-up" the loading screen's warm-up runs first, as in the window.
 /// </summary>
 internal static class CutFramesBench
 {
@@ -23,16 +27,20 @@ internal static class CutFramesBench
     // Frames a new brute runs before it is cut, so it stands animated among the older pieces.
     private const int FramesBeforeCut = 6;
 
-    private readonly record struct Sample(double Cut, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection, int Compiled, double CompileMs);
+    private readonly record struct Sample(double Cut, double Pieces, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection, int Compiled, double CompileMs)
+    {
+        public double Main => Cut + Pieces + Bodies;
+    }
 
-    public static void Run(int cuts, bool warmUp)
+    /// <summary>Runs the bench; <paramref name="drawMs"/> is the drawing modelled after each frame (0: none).</summary>
+    public static void Run(int cuts, bool warmUp, double drawMs = 0)
     {
         // The collector runs as the window plays: no blocking full collections.
         var latency = System.Runtime.GCSettings.LatencyMode;
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         try
         {
-            Measure(cuts, warmUp);
+            Measure(cuts, warmUp, drawMs);
         }
         finally
         {
@@ -40,7 +48,7 @@ internal static class CutFramesBench
         }
     }
 
-    private static void Measure(int cuts, bool warmUp)
+    private static void Measure(int cuts, bool warmUp, double drawMs)
     {
         double warmMs = warmUp ? HotPathWarmUp.Run() : 0;
         string folder = Path.Combine(Path.GetTempPath(), $"pathcaster-bench-cut-{Environment.ProcessId}");
@@ -84,7 +92,8 @@ internal static class CutFramesBench
             TimeSpan paused = default;
             long a0 = 0, t0 = 0, cutAllocated = 0, steps = 0, jitCount = 0;
             TimeSpan jitTime = default;
-            double cutMs = 0;
+            double cutMs = 0, piecesMs = 0, drawnMs = 0;
+            long p0 = 0;
             void CutAfterStep()
             {
                 world.AfterPhysicsStep -= CutAfterStep;
@@ -93,20 +102,29 @@ internal static class CutFramesBench
                 lock (jit.Names) jit.Names.Clear();
                 jit.Recording = samples.Count < ColdCuts;
                 jitTime = System.Runtime.JitInfo.GetCompilationTime();
-                a0 = GC.GetAllocatedBytesForCurrentThread();
+                // Every thread's allocation: the slice and the hulls allocate on pool threads.
+                a0 = GC.GetTotalAllocatedBytes(precise: true);
+                // The world makes the pieces at its next frame or step, in the order queued: these two bracket it.
+                world.AtNextStepOrFrame(() => p0 = Stopwatch.GetTimestamp());
                 t0 = Stopwatch.GetTimestamp();
                 result = cutter.Cut(target, mob);
                 cutMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                cutAllocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+                cutAllocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
+                world.AtNextStepOrFrame(() => piecesMs = Stopwatch.GetElapsedTime(p0).TotalMilliseconds);
                 steps = physics.StepCount;
             }
             world.AfterPhysicsStep += CutAfterStep;
             while (result is null) host.RunFrames(1);
-            while (physics.StepCount == steps) host.RunFrames(1);
-            double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            drawnMs += Draw(drawMs);
+            while (physics.StepCount == steps)
+            {
+                host.RunFrames(1);
+                if (physics.StepCount == steps) drawnMs += Draw(drawMs);
+            }
+            double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - drawnMs;
             jit.Recording = false;
             lock (jit.Names) if (jit.Names.Count > 0) compiledAt[samples.Count] = string.Join(", ", jit.Names.Take(8));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - a0;
+            long allocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
             // A brute knocked aside by older pieces may stand off the plane: that one is not a sample.
             if (!result.IsCut)
             {
@@ -115,7 +133,7 @@ internal static class CutFramesBench
                 continue;
             }
             double pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
-            samples.Add(new Sample(cutMs, physics.StepParts.Registrations, frameMs, cutAllocated, allocated, pausedMs, pausedMs > 0 ? LastCollection() : "",
+            samples.Add(new Sample(cutMs, piecesMs, physics.StepParts.Registrations, frameMs, cutAllocated, allocated, pausedMs, pausedMs > 0 ? LastCollection() : "",
                 (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount), (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds));
             if (samples.Count == ColdCuts) retainedAfterCold = Retained();
         }
@@ -125,13 +143,14 @@ internal static class CutFramesBench
         var cold = samples.Take(ColdCuts).ToList();
         var warm = samples.Skip(ColdCuts).ToList();
         var first = samples[0];
-        Console.WriteLine($"fireball-cut-brute-frames: {samples.Count} cuts of a brute ({vertices} vertices baked), {misses} missed, {livePieces} live pieces at the end; warm-up {(warmUp ? $"ran first ({warmMs:F0} ms)" : "not run")}");
-        Console.WriteLine($"  first cut: cut {first.Cut:F3}  bodies {first.Bodies:F3}  cut+bodies {first.Cut + first.Bodies:F3}  frame {first.Frame:F3} ms");
-        int worstCold = cold.IndexOf(cold.MaxBy(s => s.Cut + s.Bodies));
-        Console.WriteLine($"  cold cut+bodies (cuts 1-{ColdCuts}): {Percentiles.Of(cold.Select(s => s.Cut + s.Bodies).ToList())}; worst is cut {worstCold + 1} (cut {cold[worstCold].Cut:F1}, bodies {cold[worstCold].Bodies:F1} ms; {cold[worstCold].Compiled} methods compiled in {cold[worstCold].CompileMs:F1} ms{(compiledAt.TryGetValue(worstCold, out var names) ? $": {names}" : "")}; collector paused {cold[worstCold].Paused:F1} ms in it {cold[worstCold].Collection})");
-        Console.WriteLine($"  slice and pieces (the cut call), warm: {Percentiles.Of(warm.Select(s => s.Cut).ToList())}");
+        Console.WriteLine($"fireball-cut-brute-frames: {samples.Count} cuts of a brute ({vertices} vertices baked), {misses} missed, {livePieces} live pieces at the end; warm-up {(warmUp ? $"ran first ({warmMs:F0} ms)" : "not run")}; {(drawMs > 0 ? $"{drawMs:F0} ms of drawing modelled after each frame" : "no drawing between frames")}");
+        Console.WriteLine($"  first cut: cut {first.Cut:F3}  pieces {first.Pieces:F3}  bodies {first.Bodies:F3}  main {first.Main:F3}  frame {first.Frame:F3} ms");
+        int worstCold = cold.IndexOf(cold.MaxBy(s => s.Main));
+        Console.WriteLine($"  cold main thread (cuts 1-{ColdCuts}): {Percentiles.Of(cold.Select(s => s.Main).ToList())}; worst is cut {worstCold + 1} (cut {cold[worstCold].Cut:F1}, pieces {cold[worstCold].Pieces:F1}, bodies {cold[worstCold].Bodies:F1} ms; {cold[worstCold].Compiled} methods compiled in {cold[worstCold].CompileMs:F1} ms{(compiledAt.TryGetValue(worstCold, out var names) ? $": {names}" : "")}; collector paused {cold[worstCold].Paused:F1} ms in it {cold[worstCold].Collection})");
+        Console.WriteLine($"  the cut call, warm: {Percentiles.Of(warm.Select(s => s.Cut).ToList())}");
+        Console.WriteLine($"  pieces made at the next frame or step (any wait for the slice included), warm: {Percentiles.Of(warm.Select(s => s.Pieces).ToList())}");
         Console.WriteLine($"  bodies at the next step, warm: {Percentiles.Of(warm.Select(s => s.Bodies).ToList())}");
-        Console.WriteLine($"  cut+bodies, warm: {Percentiles.Of(warm.Select(s => s.Cut + s.Bodies).ToList())}");
+        Console.WriteLine($"  main thread (cut + pieces + bodies), warm: {Percentiles.Of(warm.Select(s => s.Main).ToList())}");
         Console.WriteLine($"  frame from the cut to the step, warm: {Percentiles.Of(warm.Select(s => s.Frame).ToList())}");
         var blocks = new List<string>();
         for (int b = 0; b * AllocationBlock < samples.Count; b++)
@@ -139,11 +158,22 @@ internal static class CutFramesBench
             var block = samples.Skip(b * AllocationBlock).Take(AllocationBlock).ToList();
             blocks.Add($"{block.Average(s => s.Allocated) / 1024:F1}");
         }
-        Console.WriteLine($"  allocated per warm cut: the cut {warm.Average(s => s.CutAllocated) / 1024:F1} kB, the frames to the step's end {warm.Average(s => s.Allocated - s.CutAllocated) / 1024:F1} kB");
+        Console.WriteLine($"  allocated per warm cut, all threads: the cut call {warm.Average(s => s.CutAllocated) / 1024:F1} kB (the slice it queued may have begun), then to the step's end {warm.Average(s => s.Allocated - s.CutAllocated) / 1024:F1} kB");
         Console.WriteLine($"  allocated per cut, cut to the step's end, by blocks of {AllocationBlock} cuts: {string.Join(" / ", blocks)} kB");
+        var worst = warm.OrderByDescending(s => s.Main).Take(4).Select(s => $"{s.Main:F2} (cut {s.Cut:F2}, pieces {s.Pieces:F2}, bodies {s.Bodies:F2}{(s.Paused > 0 ? $", collector {s.Paused:F1} ms" : "")})");
+        Console.WriteLine($"  worst warm main-thread cuts, ms: {string.Join("; ", worst)}");
         var collected = warm.Where(s => s.Paused > 0).ToList();
         Console.WriteLine($"  warm cuts with a collection in them: {collected.Count} of {warm.Count}, {string.Join(", ", collected.Select(s => $"{s.Paused:F1} ms ({s.Collection})"))}; retained heap after cut {ColdCuts} {retainedAfterCold:F1} MB, after cut {samples.Count} {retainedAtEnd:F1} MB");
         Console.WriteLine($"  collections in the whole run (bench's own brute building included): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} (two gen2 are the bench's heap measures)");
+    }
+
+    // The main thread kept busy as a window's drawing keeps it; returns the milliseconds spent.
+    private static double Draw(double ms)
+    {
+        if (ms <= 0) return 0;
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < ms) Thread.SpinWait(64);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static string LastCollection()

@@ -46,6 +46,8 @@ internal static partial class HarnessCatalog
                 float roll = sample++ * 0.61f;
                 cutter.Node.SetPositionAndRotation(chest, Platform.Math.Quaternions.LookRotation(new Vector3(MathF.Cos(roll), MathF.Sin(roll), 0.1f)));
                 var result = cutter.Cut(mob.meshTargets[0]!, mob);
+                // The slice alone, waited for here: the pieces are made at once.
+                result.Finish();
                 if (!result.IsCut) throw new InvalidOperationException($"The bench plane missed the brute ({result.Status}).");
             };
         });
@@ -54,9 +56,15 @@ internal static partial class HarnessCatalog
     // The cut made game-like: see CutFramesBench. "-cold" leaves out the loading screen's warm-up.
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames 200
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames-cold 200
+    // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames-drawn 200
+    // Milliseconds of drawing a window spends per frame between two frames' updates (the 540x960 window's
+    // work per frame is about 8-10 ms at the 99th percentile, most of it drawing); the "drawn" form models it.
+    private const double ModelledDrawMs = 5;
+
     private static void RegisterFireballFrames()
     {
         FrameHarness.RegisterTable("fireball-cut-brute-frames", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: true));
         FrameHarness.RegisterTable("fireball-cut-brute-frames-cold", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: false));
+        FrameHarness.RegisterTable("fireball-cut-brute-frames-drawn", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: true, drawMs: ModelledDrawMs));
     }
 }

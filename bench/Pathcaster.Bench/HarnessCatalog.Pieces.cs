@@ -33,12 +33,13 @@ internal static partial class HarnessCatalog
                     Vector3 chest = enemy.Node.Position + new Vector3(0f, 1.1f, 0f);
                     cutter.Node.SetPositionAndRotation(chest, Platform.Math.Quaternions.LookRotation(new Vector3(1f, 0.3f, 0.1f)));
                     var first = cutter.Cut(mob.meshTargets[0]!, mob);
+                    first.Finish();
                     cuts++;
                     foreach (var (piece, target) in first.CreatedObjects.Zip(first.CreatedTargets).ToArray())
                     {
                         if (piece.IsDestroyed || piece.GetComponent<MobParameter>() is not { } pieceMob) continue;
                         cutter.Node.SetPositionAndRotation(piece.Node.Position, Platform.Math.Quaternions.LookRotation(new Vector3(0.2f, 1f, 0.3f)));
-                        cutter.Cut(target, pieceMob);
+                        cutter.Cut(target, pieceMob).Finish();
                         cuts++;
                     }
                     host.RunFrames(1);

@@ -15,23 +15,25 @@ public sealed class Cutter : MeshCutter
     public const float PieceMass = 10f;
 
     public Bullet bullet = null!;
-    private MobParameter? originalMobParameter;
 
-    /// <summary>Slices one mesh target of a mob along this node's plane; the result says whether it came apart.</summary>
+    /// <summary>
+    /// Slices one mesh target of a mob along this node's plane. The slicing runs off the frame: the pieces
+    /// come at the next physics step or frame (the mob stays drawn until then), or at once through the
+    /// result's Finish; then the result says whether it came apart.
+    /// </summary>
     public CutResult Cut(MeshTarget target, MobParameter mob)
     {
-        originalMobParameter = mob;
         // The callback separates the pieces itself, after they have become mobs.
         SeparateAutomatically = false;
-        return Cut(new CutRequest(target, Node.Position, Node.Forward, OnCreated));
+        SliceOffFrame = true;
+        return Cut(new CutRequest(target, Node.Position, Node.Forward, OnCreated) { UserData = mob });
     }
 
     /// <summary>The cut's creation callback: moves the pieces apart and turns each into a mob.</summary>
     public void OnCreated(CutResult result)
     {
         result.Separate();
-        var cut = originalMobParameter;
-        if (cut is null) return;
+        if (result.UserData is not MobParameter cut) return;
         var parent = GameLogic.ins.gameLevel?.otherParentT;
         var keeper = parent is null ? null : CutPieces.Of(parent);
         var cutObject = cut.SceneObject;

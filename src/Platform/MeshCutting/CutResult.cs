@@ -32,6 +32,8 @@ public sealed class CutResult
     public object? UserData => Request.UserData;
     /// <summary>Whether the target was cut, missed (left whole) or could not be cut (left whole, logged).</summary>
     public SliceStatus Status { get; internal set; } = SliceStatus.Failed;
+    /// <summary>True while the slice is worked out off the frame; <see cref="Finish"/> or the next physics step or frame ends it.</summary>
+    public bool IsPending => Status == SliceStatus.Pending;
     /// <summary>True when pieces were made.</summary>
     public bool IsCut => Status == SliceStatus.Cut;
     /// <summary>The unit plane normal in world space; pieces above the plane move along it, the others against it.</summary>
@@ -44,6 +46,28 @@ public sealed class CutResult
     public List<MeshTarget> CreatedTargets { get; } = new();
     /// <summary>The side of the plane of each created piece.</summary>
     public IReadOnlyList<SliceSide> CreatedSides => _sides;
+
+    // The cutter and the slice of a pending cut, until it is finished.
+    private MeshCutter? _cutter;
+    private SliceJob? _job;
+
+    internal void Begin(MeshCutter cutter, SliceJob job)
+    {
+        _cutter = cutter;
+        _job = job;
+    }
+
+    /// <summary>
+    /// Finishes a pending cut now: waits for its slice (or slices here), then makes the pieces and calls
+    /// the callbacks as a cut in place does. Does nothing for a cut that is not pending.
+    /// </summary>
+    public void Finish()
+    {
+        if (_cutter is not { } cutter || _job is not { } job) return;
+        _cutter = null;
+        _job = null;
+        cutter.Finish(this, job);
+    }
 
     internal void AddPiece(SceneObject root, MeshTarget target, SliceSide side)
     {

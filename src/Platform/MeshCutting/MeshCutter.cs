@@ -10,7 +10,8 @@ namespace Pathcaster.Platform.MeshCutting;
 /// Cuts mesh targets along world-space planes. Each piece becomes a root object at its centre of mass with
 /// a convex collider and a dynamic body, whose first child holds the piece's mesh and its own
 /// <see cref="MeshTarget"/>; the target's object is hidden and the creation callback gets the pieces.
-/// Works in the same frame as the request. A failed cut logs and leaves the target whole.
+/// Works within the call, or slices off the frame and makes the pieces at the next physics step or frame
+/// (<see cref="SliceOffFrame"/>). A failed cut logs and leaves the target whole.
 /// </summary>
 public class MeshCutter : Component
 {
@@ -26,9 +27,9 @@ public class MeshCutter : Component
     // Scales this close to 1 are cut without making a scaled copy of the mesh.
     private const float UnitScaleTolerance = 1e-5f;
 
-    private readonly List<SlicedPiece> _pieces = new();
-    // The last baked pose, whose arrays the next bake of a body of the same size fills again.
-    private Mesh? _bakeScratch;
+    // Slices with their buffers, kept for the next cuts (more than one only while cuts are pending).
+    private readonly Stack<SliceJob> _idleJobs = new();
+    private int _jobCount;
     private float _separationDistance = DefaultSeparationDistance;
     private float _density = DefaultDensity;
 
@@ -61,8 +62,17 @@ public class MeshCutter : Component
     public bool SeparateAutomatically { get; set; } = true;
 
     /// <summary>
+    /// Whether the slicing runs on the thread pool: the cut captures the target's pose at once, and its
+    /// pieces are made at the world's next physics step or frame, whichever comes first (the target stays
+    /// as it is, and drawn, until then). Off: the pieces are made within the call.
+    /// </summary>
+    public bool SliceOffFrame { get; set; }
+
+    /// <summary>
     /// Cuts the request's target. On a cut: builds the pieces, hides the target's object, calls the creation
     /// callback once and (by default) starts the separation. A miss or a failure leaves the target as it was.
+    /// Slicing off the frame, the result is pending until the pieces are made (see <see cref="SliceOffFrame"/>);
+    /// a target whose cut is pending is not cut again.
     /// </summary>
     public CutResult Cut(CutRequest request)
     {
@@ -71,92 +81,160 @@ public class MeshCutter : Component
         Vector3 worldNormal = normalLength > 0f && float.IsFinite(normalLength) ? request.PlaneNormal / normalLength : Vector3.Zero;
         var result = new CutResult(request, worldNormal, SeparationDistance);
         var target = request.Target;
-        string? failure = "the target was destroyed";
-        result.Status = target.IsDestroyed ? SliceStatus.Failed : SliceGeometry(target, request, out failure);
-        if (result.Status == SliceStatus.Failed)
-            Log.Error($"Cut of '{(target.IsDestroyed ? "a destroyed target" : target.HiddenObject.Name)}' failed: {failure}; it stays whole.");
-
-        request.OnCut?.Invoke(result);
-        if (!result.IsCut) return result;
-
-        BuildPieces(target, request, result);
-        target.HiddenObject.SetActive(false);
-        request.OnCreated?.Invoke(result);
-        if (SeparateAutomatically) result.Separate();
+        if (target.IsDestroyed) return Conclude(result, SliceStatus.Failed, "the target was destroyed");
+        if (target.CutPending) return Conclude(result, SliceStatus.NotCut, null);
+        var job = TakeJob();
+        if (!Capture(target, request, job, out string? failure))
+        {
+            ReturnJob(job);
+            return Conclude(result, SliceStatus.Failed, failure);
+        }
+        result.Begin(this, job);
+        if (!SliceOffFrame)
+        {
+            result.Finish();
+            return result;
+        }
+        target.CutPending = true;
+        result.Status = SliceStatus.Pending;
+        job.Queue();
+        World.AtNextStepOrFrame(result.Finish);
         return result;
     }
 
-    /// <summary>Slices the target's mesh in a frame with the target's rotation and position but world scale.</summary>
-    private SliceStatus SliceGeometry(MeshTarget target, CutRequest request, out string? failure)
+    private static CutResult Conclude(CutResult result, SliceStatus status, string? failure)
     {
-        failure = null;
-        Mesh? mesh;
+        result.Status = status;
+        var target = result.Target;
+        if (status == SliceStatus.Failed)
+            Log.Error($"Cut of '{(target.IsDestroyed ? "a destroyed target" : target.HiddenObject.Name)}' failed: {failure}; it stays whole.");
+        result.Request.OnCut?.Invoke(result);
+        return result;
+    }
+
+    /// <summary>Ends a cut begun by <see cref="Cut"/>: takes its slice (waiting for it if it runs), then makes the pieces.</summary>
+    internal void Finish(CutResult result, SliceJob job)
+    {
+        var target = result.Target;
+        var request = result.Request;
+        target.CutPending = false;
         try
         {
-            mesh = target.BakeMesh(_bakeScratch, out bool baked);
-            if (baked) _bakeScratch = mesh;
+            job.Take();
+            // A target gone meanwhile (its level torn down) has nothing left to hide or to make pieces for.
+            if (target.IsDestroyed)
+            {
+                Conclude(result, SliceStatus.NotCut, null);
+                return;
+            }
+            Conclude(result, job.Status, job.Failure);
+            if (!result.IsCut) return;
+            BuildPieces(target, request, result, job);
+        }
+        finally
+        {
+            ReturnJob(job);
+        }
+        target.HiddenObject.SetActive(false);
+        request.OnCreated?.Invoke(result);
+        if (SeparateAutomatically) result.Separate();
+    }
+
+    /// <summary>
+    /// Takes from the scene what the slice and the pieces need, now: the target's pose (baked later), the
+    /// plane in a frame with the target's rotation and position but world scale, the colours, the pieces'
+    /// material and the motion they inherit. False when there is nothing to cut.
+    /// </summary>
+    private static bool Capture(MeshTarget target, CutRequest request, SliceJob job, out string? failure)
+    {
+        failure = null;
+        try
+        {
+            target.Capture(job.Source);
         }
         catch (InvalidOperationException ex)
         {
             failure = ex.Message;
-            return SliceStatus.Failed;
+            return false;
         }
-        if (mesh is null)
+        if (job.Source.IsEmpty)
         {
             failure = "the target has no mesh";
-            return SliceStatus.Failed;
+            return false;
         }
 
         var node = target.Node;
         Vector3 scale = node.LossyScale;
         // Pieces carry no scale (their bodies and hulls are in metres), so a scaled target is cut as a scaled copy.
-        if (Vector3.Distance(scale, Vector3.One) > UnitScaleTolerance) mesh = Scaled(mesh, scale);
+        job.Scale = Vector3.Distance(scale, Vector3.One) > UnitScaleTolerance ? scale : Vector3.One;
         Quaternion toLocal = Quaternion.Inverse(node.Rotation);
-        var plane = new SlicePlane(Vector3.Transform(request.PlanePoint - node.Position, toLocal), Vector3.Transform(request.PlaneNormal, toLocal));
-        Slicer.CapColor = target.CapColor?.ToColor32();
-        // An inside colour is exact only on a white material: the surface's tint goes into its vertices.
-        if (target.CapColor is not null && target.SourceMaterial() is { } material && material.Color != Color.White)
-            mesh = Tinted(mesh, material.Color);
-        var status = Slicer.Slice(mesh, plane, _pieces);
-        failure = Slicer.FailureReason;
-        return status;
-    }
-
-    private void BuildPieces(MeshTarget target, CutRequest request, CutResult result)
-    {
-        var hidden = target.HiddenObject;
-        var node = target.Node;
-        SceneNode? parent = request.Parent ?? hidden.Node.Parent;
+        job.Plane = new SlicePlane(Vector3.Transform(request.PlanePoint - node.Position, toLocal), Vector3.Transform(request.PlaneNormal, toLocal));
+        job.Slicer.CapColor = target.CapColor?.ToColor32();
         Material? material = target.SourceMaterial();
+        job.Tint = null;
+        // An inside colour is exact only on a white material: the surface's tint goes into its vertices.
         if (target.CapColor is not null && material is not null && material.Color != Color.White)
         {
-            // The tint now lives in the pieces' vertices (see SliceGeometry).
+            job.Tint = material.Color;
             material = material.Clone();
             material.Color = Color.White.WithAlpha(material.Color.A);
         }
+        job.PieceMaterial = material;
+        job.Origin = node.Position;
+        job.Orientation = node.Rotation;
+        job.Parent = request.Parent ?? target.HiddenObject.Node.Parent;
         RigidBody? sourceBody = target.SceneObject.GetComponentInParent<RigidBody>();
-        Vector3 velocity = sourceBody?.Velocity ?? Vector3.Zero, spin = sourceBody?.AngularVelocity ?? Vector3.Zero;
-        Vector3 spinCenter = sourceBody?.WorldCenterOfMass ?? Vector3.Zero;
+        job.Velocity = sourceBody?.Velocity ?? Vector3.Zero;
+        job.Spin = sourceBody?.AngularVelocity ?? Vector3.Zero;
+        job.SpinCenter = sourceBody?.WorldCenterOfMass ?? Vector3.Zero;
+        return true;
+    }
+
+    private SliceJob TakeJob()
+    {
+        // The first job slices with this cutter's own slicer; more run at once only while cuts are pending.
+        var job = _idleJobs.Count > 0 ? _idleJobs.Pop() : new SliceJob(_jobCount++ == 0 ? Slicer : new MeshSlicer());
+        if (!ReferenceEquals(job.Slicer, Slicer))
+        {
+            job.Slicer.CapTexCoordScale = Slicer.CapTexCoordScale;
+            job.Slicer.MergeTouchingParts = Slicer.MergeTouchingParts;
+        }
+        return job;
+    }
+
+    private void ReturnJob(SliceJob job)
+    {
+        job.Reset();
+        _idleJobs.Push(job);
+    }
+
+    private void BuildPieces(MeshTarget target, CutRequest request, CutResult result, SliceJob job)
+    {
+        var hidden = target.HiddenObject;
+        SceneNode? parent = job.Parent;
+        Material? material = job.PieceMaterial;
+        Vector3 velocity = job.Velocity, spin = job.Spin, spinCenter = job.SpinCenter;
+        var pieces = job.Pieces;
 
         using (World.BeginBuild())
         {
-            for (int i = 0; i < _pieces.Count; i++)
+            for (int i = 0; i < pieces.Count; i++)
             {
-                var piece = _pieces[i];
+                var piece = pieces[i];
                 string pieceName = $"{hidden.Name} piece {i}";
                 piece.Mesh.Name = pieceName;
-                Vector3 center = node.Position + Vector3.Transform(piece.Center, node.Rotation);
+                Vector3 center = job.Origin + Vector3.Transform(piece.Center, job.Orientation);
 
                 var root = World.CreateObject(pieceName);
                 root.Tag = hidden.Tag;
                 root.Layer = hidden.Layer;
-                root.Node.SetPositionAndRotation(center, node.Rotation);
+                root.Node.SetPositionAndRotation(center, job.Orientation);
                 // Kept at world scale 1 under any parent: the mesh is already in metres.
-                if (parent is not null) root.Node.SetParent(parent, keepWorldPose: true);
+                if (parent is not null && !parent.SceneObject.IsDestroyed) root.Node.SetParent(parent, keepWorldPose: true);
                 var hull = root.AddComponent<ConvexMeshCollider>();
                 hull.Mesh = piece.Mesh;
-                // The next physics step adds the body; its hull is worked out meanwhile, off the frame.
-                hull.PrepareHull();
+                // The next physics step adds the body; its hull is being worked out meanwhile, off the frame.
+                hull.PrepareHull(job.Hulls[i]);
                 var body = root.AddComponent<RigidBody>();
                 body.Mass = MathF.Max(MinimumPieceMass, piece.Volume * Density);
                 body.Velocity = velocity + Vector3.Cross(spin, center - spinCenter);
@@ -175,35 +253,5 @@ public class MeshCutter : Component
                 result.AddPiece(root, pieceTarget, piece.Side);
             }
         }
-        _pieces.Clear();
-    }
-
-    private static Mesh Tinted(Mesh mesh, Color tint)
-    {
-        int n = mesh.Vertices.Length;
-        var colours = new Color32[n];
-        var opaque = tint.WithAlpha(1f);
-        for (int i = 0; i < n; i++)
-            colours[i] = ((mesh.Colors is null ? Color.White : mesh.Colors[i].ToColor()) * opaque).ToColor32();
-        return new Mesh(mesh.Name, mesh.Vertices, mesh.Indices, mesh.Normals, mesh.TexCoords, colours);
-    }
-
-    private static Mesh Scaled(Mesh mesh, Vector3 scale)
-    {
-        int n = mesh.Vertices.Length;
-        var positions = new Vector3[n];
-        var normals = new Vector3[n];
-        Vector3 inverse = new(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
-        for (int i = 0; i < n; i++)
-        {
-            positions[i] = mesh.Vertices[i] * scale;
-            Vector3 normal = mesh.Normals[i] * inverse;
-            float len = normal.Length();
-            normals[i] = len > 1e-12f ? normal / len : Vector3.UnitY;
-        }
-        var indices = (int[])mesh.Indices.Clone();
-        if (scale.X * scale.Y * scale.Z < 0)
-            for (int t = 0; t < indices.Length; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
-        return new Mesh(mesh.Name, positions, indices, normals, mesh.TexCoords, mesh.Colors);
     }
 }

@@ -22,6 +22,9 @@ public sealed class MeshTarget : Component
     /// <summary>The object hidden when this target is cut; this target's own object unless set (a piece sets its root).</summary>
     public SceneObject? HideOnCut { get; set; }
 
+    /// <summary>Whether a cut of this target is being worked out off the frame (its pieces are on the way).</summary>
+    internal bool CutPending { get; set; }
+
     /// <summary>The object a cut hides.</summary>
     public SceneObject HiddenObject => HideOnCut ?? SceneObject;
 
@@ -39,63 +42,38 @@ public sealed class MeshTarget : Component
     /// </summary>
     internal Mesh? BakeMesh(Mesh? reuse, out bool baked)
     {
-        baked = false;
-        if (BodyParts.Count == 0) return GetComponent<MeshRenderer>()?.Mesh;
+        var source = new BakeSource();
+        Capture(source);
+        return source.Bake(reuse, out baked);
+    }
 
-        Texture? texture = SharedTexture(out bool skipOwnTextures);
-        int vertexCount = 0, indexCount = 0;
-        foreach (var part in BodyParts)
+    /// <summary>
+    /// Takes what a bake needs from the scene now (the parts' poses, meshes and tints), so the bake itself
+    /// can run later or elsewhere. Throws when the parts have more vertices together than one mesh holds.
+    /// </summary>
+    internal void Capture(BakeSource into)
+    {
+        if (BodyParts.Count == 0)
         {
-            if (!IsBaked(part, texture, skipOwnTextures)) continue;
-            vertexCount += part.Mesh!.Vertices.Length;
-            indexCount += part.Mesh.Indices.Length;
+            into.SetOwn(GetComponent<MeshRenderer>()?.Mesh);
+            return;
         }
-        if (vertexCount == 0) return null;
+        into.Clear();
+        Texture? texture = SharedTexture(out bool skipOwnTextures);
+        int vertexCount = 0;
+        foreach (var part in BodyParts)
+            if (IsBaked(part, texture, skipOwnTextures)) vertexCount += part.Mesh!.Vertices.Length;
+        if (vertexCount == 0) return;
         if (vertexCount > Mesh.MaxVertices)
             throw new InvalidOperationException($"Mesh target '{SceneObject.Name}': its body parts have {vertexCount} vertices together; at most {Mesh.MaxVertices} fit in one mesh.");
 
-        baked = true;
-        bool fits = reuse is not null && reuse.Vertices.Length == vertexCount && reuse.Indices.Length == indexCount && reuse.Colors is not null;
-        var positions = fits ? reuse!.Vertices : new Vector3[vertexCount];
-        var normals = fits ? reuse!.Normals : new Vector3[vertexCount];
-        var texCoords = fits ? reuse!.TexCoords : new Vector2[vertexCount];
-        var colors = fits ? reuse!.Colors! : new Color32[vertexCount];
-        var indices = fits ? reuse!.Indices : new int[indexCount];
+        into.SetName($"{SceneObject.Name} baked");
         Matrix4x4.Invert(Node.LocalToWorldMatrix, out Matrix4x4 worldToTarget);
-        int v0 = 0, i0 = 0;
         foreach (var part in BodyParts)
         {
             if (!IsBaked(part, texture, skipOwnTextures)) continue;
-            var mesh = part.Mesh!;
-            Matrix4x4 toTarget = part.Node.LocalToWorldMatrix * worldToTarget;
-            Matrix4x4.Invert(toTarget, out Matrix4x4 inverse);
-            Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-            Color tint = part.Material?.Color ?? Color.White;
-            for (int i = 0; i < mesh.Vertices.Length; i++)
-            {
-                positions[v0 + i] = Vector3.Transform(mesh.Vertices[i], toTarget);
-                Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-                float len = n.Length();
-                normals[v0 + i] = len > 1e-12f ? n / len : Vector3.UnitY;
-                texCoords[v0 + i] = mesh.TexCoords[i];
-                Color own = mesh.Colors is null ? Color.White : mesh.Colors[i].ToColor();
-                colors[v0 + i] = (own * tint).ToColor32();
-            }
-            // A mirroring pose turns the triangles inside out: turn them back.
-            bool mirrored = toTarget.GetDeterminant() < 0;
-            for (int i = 0; i < mesh.Indices.Length; i += 3)
-            {
-                indices[i0 + i] = v0 + mesh.Indices[i];
-                indices[i0 + i + 1] = v0 + mesh.Indices[mirrored ? i + 2 : i + 1];
-                indices[i0 + i + 2] = v0 + mesh.Indices[mirrored ? i + 1 : i + 2];
-            }
-            v0 += mesh.Vertices.Length;
-            i0 += mesh.Indices.Length;
+            into.AddPart(part.Mesh!, part.Node.LocalToWorldMatrix * worldToTarget, part.Material?.Color ?? Color.White);
         }
-        if (!fits) return new Mesh($"{SceneObject.Name} baked", positions, indices, normals, texCoords, colors);
-        reuse!.Name = $"{SceneObject.Name} baked";
-        reuse.SetData(positions, indices, normals, texCoords, colors);
-        return reuse;
     }
 
     /// <summary>

@@ -9,4 +9,6 @@ public enum SliceStatus
     NotCut,
     /// <summary>The input could not be cut (a bad plane, or pieces too large for one mesh); it stays whole.</summary>
     Failed,
+    /// <summary>The slice is being worked out off the frame; the pieces come at the next physics step or frame, whichever is first.</summary>
+    Pending,
 }

@@ -50,6 +50,16 @@ public sealed class ConvexMeshCollider : Collider
         _job = HullJob.Start(_mesh, Node.LossyScale);
     }
 
+    /// <summary>
+    /// Takes a hull already being worked out for the mesh at the object's present scale (a cut starts its
+    /// pieces' hulls as it makes them); any other one is left and the hull is prepared afresh.
+    /// </summary>
+    internal void PrepareHull(HullJob? job)
+    {
+        if (job is not null && _mesh is not null && job.IsFor(_mesh) && job.Scale == Node.LossyScale) _job = job;
+        else PrepareHull();
+    }
+
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         if (_mesh is null || _mesh.Vertices.Length == 0)

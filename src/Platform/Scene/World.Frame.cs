@@ -16,6 +16,8 @@ public sealed partial class World
     public void Frame(float realSeconds)
     {
         ThrowIfDisposed();
+        // What the last frame left for its next step (none came) closes that frame, before this one's clock moves.
+        RunBeforeNextStep();
         Recorder?.OnFrameBegin(realSeconds);
         float unscaled = float.IsFinite(realSeconds) ? System.Math.Clamp(realSeconds, 0f, Time.Time.MaxRealFrame) : 0f;
         // A held game gets no game time at all; the scale is left as it stands for when the hold ends.
@@ -141,6 +143,8 @@ public sealed partial class World
         int steps = 0;
         while (_fixedAccumulator + 1e-7 >= Clock.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
+            // Before the step is counted: a routine started here waits for this step, as one started after the last.
+            RunBeforeNextStep();
             float dt = Clock.FixedDeltaTime;
             _fixedAccumulator -= dt;
             steps++;

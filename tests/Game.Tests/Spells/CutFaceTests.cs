@@ -27,6 +27,7 @@ public sealed class CutFaceTests
         Vector3 at = mob.aimMarkers[0]!.bone!.ragdolT!.Position + GameLogic.ins.player.playerT.Up * lift;
         cutter.Node.SetPositionAndRotation(at, Quaternions.LookRotation(new Vector3(1f, tilt, 0.1f)));
         var result = cutter.Cut(mob.meshTargets[0]!, mob);
+        result.Finish();
         Assert.True(result.IsCut, "the cut missed the enemy");
 
         var flesh = Palette.InsideFlesh.ToColor32();

@@ -29,6 +29,7 @@ public sealed class SlicedKillTests
         Vector3 chest = mob.aimMarkers[0]!.bone!.ragdolT!.Position + GameLogic.ins.player.playerT.Up * 0.3f;
         cutter.Node.SetPositionAndRotation(chest, Quaternions.LookRotation(new Vector3(1f, 0.25f, 0.1f)));
         var result = cutter.Cut(mob.meshTargets[0]!, mob);
+        result.Finish();
         return new CutResultSummary(result.IsCut, result.CreatedObjects.Count);
     }
 
@@ -100,6 +101,7 @@ public sealed class SlicedKillTests
                 if (piece.IsDestroyed || piece.GetComponent<MobParameter>() is not { } mob || mob.meshTargets.Length == 0) continue;
                 cutter.Node.SetPositionAndRotation(piece.Node.Position, Quaternions.LookRotation(new Vector3(0.3f, 1f, 0.2f + round)));
                 var result = cutter.Cut(mob.meshTargets[0]!, mob);
+                result.Finish();
                 made += result.CreatedObjects.Count;
             }
             host.RunFrames(1);

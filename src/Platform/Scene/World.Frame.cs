@@ -216,7 +216,7 @@ public sealed partial class World
         _fixedUpdates.RemoveAll(u => ((Component)u).IsDestroyed);
         _animationSteps.RemoveAll(u => ((Component)u).IsDestroyed);
         _particleSteps.RemoveAll(u => ((Component)u).IsDestroyed);
-        _pendingAwake.RemoveAll(c => c.IsDestroyed);
+        if (_pendingAwake.RemoveAll(c => c.IsDestroyed) > 0 && _buildDepth > 0) _buildFlushesAll = true;
         _pendingStart.RemoveAll(c => c.IsDestroyed);
         _routines.RemoveAll(r => !r.IsRunning);
         _invokes.RemoveAll(i => i.Owner.IsDestroyed);

@@ -37,6 +37,9 @@ public sealed partial class World : IDisposable
     private readonly Queue<PointerEvent> _pointerQueue = new();
     private long _creationCounter;
     private int _buildDepth;
+    // Where the outermost build's own pending components begin, and whether its end must look at every one.
+    private int _buildPendingFrom;
+    private bool _buildFlushesAll;
     private bool _disposed;
     private static readonly Dictionary<Type, int> ExecutionOrders = new();
 
@@ -100,7 +103,11 @@ public sealed partial class World : IDisposable
     /// </summary>
     public IDisposable BeginBuild()
     {
-        _buildDepth++;
+        if (_buildDepth++ == 0)
+        {
+            _buildPendingFrom = _pendingAwake.Count;
+            _buildFlushesAll = false;
+        }
         return new BuildScope(this);
     }
 
@@ -118,7 +125,9 @@ public sealed partial class World : IDisposable
     private void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        FlushPendingAwake();
+        // Outside a build every pending component sits on an inactive object, so only what this build
+        // added can have become ready, unless it also activated something or the list changed under it.
+        FlushPendingAwake(_buildFlushesAll ? 0 : _buildPendingFrom);
     }
 
     /// <summary>Every live component of a type, in creation order, including those on inactive objects.</summary>
@@ -193,11 +202,13 @@ public sealed partial class World : IDisposable
         else _pendingAwake.Add(c);
     }
 
-    private void FlushPendingAwake()
+    /// <summary>Awakes the pending components from an index on whose objects are now active, in creation order; the rest stay pending.</summary>
+    private void FlushPendingAwake(int from)
     {
-        if (_pendingAwake.Count == 0) return;
-        var batch = _pendingAwake.ToArray();
-        _pendingAwake.Clear();
+        int count = _pendingAwake.Count - from;
+        if (count <= 0) return;
+        var batch = _pendingAwake.GetRange(from, count);
+        _pendingAwake.RemoveRange(from, count);
         foreach (var c in batch)
         {
             if (c.IsDestroyed) continue;
@@ -224,7 +235,12 @@ public sealed partial class World : IDisposable
     {
         if (active)
         {
-            if (_buildDepth > 0) return;
+            if (_buildDepth > 0)
+            {
+                // Components pending from before the build may be under it: the build's end looks at all.
+                _buildFlushesAll = true;
+                return;
+            }
             // Awake and enable what became active, depth first, stopping at objects inactive themselves.
             VisitActive(root, c =>
             {

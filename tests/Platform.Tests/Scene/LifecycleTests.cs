@@ -30,6 +30,35 @@ public sealed class LifecycleTests
         Assert.Equal("Awake", probe.Calls[0]);
     }
 
+    private sealed class Waker : Component, IAwake
+    {
+        public List<string>? Woken;
+        public void Awake() => Woken!.Add(SceneObject.Name);
+    }
+
+    [Fact]
+    public void Build_AtItsEnd_AwakesWhatIsActive_AlsoWhatWaitedUnderAnObjectItActivated_InCreationOrder()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var woken = new List<string>();
+        var hidden = world.CreateObject("hidden");
+        hidden.SetActive(false);
+        world.CreateObject<Waker>("early", hidden.Node).Woken = woken;
+        using (world.BeginBuild())
+        {
+            world.CreateObject<Waker>("shown").Woken = woken;
+            world.CreateObject<Waker>("under hidden", hidden.Node).Woken = woken;
+        }
+        Assert.Equal(new[] { "shown" }, woken);
+
+        using (world.BeginBuild())
+        {
+            world.CreateObject<Waker>("later").Woken = woken;
+            hidden.SetActive(true);
+        }
+        Assert.Equal(new[] { "shown", "early", "under hidden", "later" }, woken);
+    }
+
     [Fact]
     public void Lifecycle_InactiveObjectsAndDisabledComponents_GetNoSteps()
     {

@@ -107,6 +107,8 @@ public static partial class DesktopHost
             World.StartFaulted += message => HostOverlays.Add(new StartFaultOverlay(message, keepsLog ? World.Log.FilePath : null));
             // A measurement covers the last scene: the game, after its loading screen.
             World.Scenes.SceneLoaded += _ => _stats.Reset();
+            // A late frame in the report says what the game logged in it (a cut, a save, a level start).
+            if (options.Measure) World.Log.Written += entry => _stats.Note(entry.Text);
             Replay = new WindowReplay(World, options);
         }
 
@@ -148,10 +150,10 @@ public static partial class DesktopHost
                 exit = Render(capture);
                 // A frame that drew nothing still keeps to the schedule.
                 if (!_presented) _pacer.Wait();
-                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_beforeSwap, _afterSwap));
+                _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_beforeSwap, _afterSwap), _pacer.LastWaitMs, _pacer.LastWakeLateMs);
                 if (_options.Frames is int n && frames >= n) break;
             }
-            if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}");
+            if (_options.Measure) Console.WriteLine(_stats.Report(Screen.Width, Screen.Height, !_options.Uncapped) + $", {SceneDescription()}" + _stats.LateReport());
             if (World.ErrorCount > 0) Console.WriteLine($"{World.ErrorCount} component error(s) were logged during the run.");
             if (exit == 0 && World.StartFault is not null) return ExitStartFault;
             return exit;
@@ -197,7 +199,7 @@ public static partial class DesktopHost
             else if (fxaa) _fxaa!.Draw(_target, _targetW, _targetH);
             else
             {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                SurfaceClear.Clear(Raylib_cs.Color.Black);
                 // Render textures are stored upside down: a negative source height flips them.
                 Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _targetW, -_targetH), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
             }
@@ -234,7 +236,7 @@ public static partial class DesktopHost
         {
             if (cam is null)
             {
-                Raylib.ClearBackground(new Raylib_cs.Color(16, 24, 56, 255));
+                SurfaceClear.Clear(new Raylib_cs.Color(16, 24, 56, 255));
                 return;
             }
             try { _renderer.Render(World, cam); }

@@ -32,11 +32,27 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>How long the last wait took (ms).</summary>
+    internal double LastWaitMs { get; private set; }
+
+    /// <summary>How far past its deadline the last wait came back (ms): a sleep that overslept, or a thread not given a core in time.</summary>
+    internal double LastWakeLateMs { get; private set; }
+
     /// <summary>Waits until the current frame's deadline and moves the deadline on by one period.</summary>
     internal void Wait()
     {
+        LastWaitMs = LastWakeLateMs = 0;
         if (_period <= 0) return;
-        long until = Schedule(Stopwatch.GetTimestamp());
+        long start = Stopwatch.GetTimestamp();
+        long until = Schedule(start);
+        WaitUntil(until);
+        long end = Stopwatch.GetTimestamp();
+        LastWaitMs = (end - start) * 1000.0 / Stopwatch.Frequency;
+        LastWakeLateMs = (end - until) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    private static void WaitUntil(long until)
+    {
         long spinFrom = until - (long)(SpinMs * Stopwatch.Frequency / 1000.0);
         while (true)
         {

@@ -21,8 +21,18 @@ internal sealed class FrameStats
     private readonly int[] _collections = new int[3];
     private TimeSpan _pauses;
     private long _allocated;
+    private readonly List<string> _late = new();
+    private readonly List<string> _events = new();
+    private readonly int[] _frameCollections = new int[3];
+    private TimeSpan _framePauses;
     private long _last = Stopwatch.GetTimestamp();
     private int _seen;
+    private int _lateSeen;
+
+    /// <summary>An interval above this (ms) is listed in the report with what the frame did.</summary>
+    internal const double LateMs = 17.5;
+    // The report lists at most this many late frames (the first ones), so a bad run stays readable.
+    private const int LateListed = 60;
 
     /// <summary>Forgets what was recorded (a new scene starts).</summary>
     internal void Reset()
@@ -31,24 +41,65 @@ internal sealed class FrameStats
         _simulationMs.Clear();
         _drawingMs.Clear();
         _swapMs.Clear();
+        _late.Clear();
+        lock (_events) _events.Clear();
         _seen = 0;
+        _lateSeen = 0;
+    }
+
+    /// <summary>Notes something the game did in the current frame (a log line), shown if the frame comes out late.</summary>
+    internal void Note(string text)
+    {
+        // Lines may come from the game's other threads (the save writer, the services).
+        lock (_events) if (_events.Count < 4) _events.Add(text.Length > 80 ? text[..80] : text);
     }
 
     /// <summary>Records one frame: its simulation, drawing and swap times, and the wall time since the last one.</summary>
-    internal void Record(double simulationMs, double drawingMs, double swapMs)
+    internal void Record(double simulationMs, double drawingMs, double swapMs, double waitMs = 0, double wakeLateMs = 0)
     {
         long now = Stopwatch.GetTimestamp();
         double wall = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _last = now;
+        string collector = CollectorDelta();
         if (++_seen <= WarmUpFrames)
         {
             if (_seen == WarmUpFrames) MarkCollector();
+            lock (_events) _events.Clear();
             return;
         }
         _intervalMs.Add(wall);
         _simulationMs.Add(simulationMs);
         _drawingMs.Add(drawingMs);
         _swapMs.Add(swapMs);
+        lock (_events) RecordLate(wall, simulationMs, drawingMs, swapMs, waitMs, wakeLateMs, collector);
+    }
+
+    private void RecordLate(double wall, double simulationMs, double drawingMs, double swapMs, double waitMs, double wakeLateMs, string collector)
+    {
+        if (wall > LateMs && _lateSeen++ < LateListed)
+        {
+            // The rest of the interval is the time outside the parts above: input, audio, the loop itself.
+            double other = wall - simulationMs - drawingMs - swapMs - waitMs;
+            _late.Add($"    #{_intervalMs.Count} {wall:F2} ms: sim {simulationMs:F2}, draw {drawingMs:F2}, swap {swapMs:F2}, wait {waitMs:F2} (woke {wakeLateMs:F2} late), other {other:F2}" +
+                      collector + (_events.Count > 0 ? "; " + string.Join(" | ", _events) : ""));
+        }
+        _events.Clear();
+    }
+
+    // The collections and pause since the last frame, as a short note (empty when there were none).
+    private string CollectorDelta()
+    {
+        string note = "";
+        for (int g = 0; g < _frameCollections.Length; g++)
+        {
+            int count = GC.CollectionCount(g);
+            if (count != _frameCollections[g]) note += $" gen{g}+{count - _frameCollections[g]}";
+            _frameCollections[g] = count;
+        }
+        var pauses = GC.GetTotalPauseDuration();
+        if (pauses != _framePauses) note += $" paused {(pauses - _framePauses).TotalMilliseconds:F1} ms";
+        _framePauses = pauses;
+        return note.Length > 0 ? ", collector" + note : "";
     }
 
     private void MarkCollector()
@@ -80,6 +131,13 @@ internal sealed class FrameStats
                $"  drawing    {Line(_drawingMs)}\n" +
                $"  swap       {Line(_swapMs)}\n" +
                CollectorLine();
+    }
+
+    /// <summary>The late frames, one line each with its parts (empty when none was late).</summary>
+    internal string LateReport()
+    {
+        if (_lateSeen == 0) return "";
+        return $"\n  late (over {LateMs:F1} ms): {_lateSeen}" + (_lateSeen > _late.Count ? $", the first {_late.Count} listed" : "") + "\n" + string.Join("\n", _late);
     }
 
     private static string Line(IReadOnlyCollection<double> values)

@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         TrianglesDrawn = 0;
         DrawCalls = 0;
-        Raylib.ClearBackground(cam.ClearColor.ToRl());
+        SurfaceClear.Clear(cam.ClearColor.ToRl());
 
         var cam3 = new Camera3D(cam.Node.Position, cam.Node.Position + cam.Node.Forward, cam.Node.Up, cam.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);

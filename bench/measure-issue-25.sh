@@ -20,6 +20,7 @@ DEFAULT_HARNESSES=(
   "fight-frames-warm"
   "chase-scaling 600"
   "fireball-cut-brute-frames 200"
+  "fireball-cut-brute-frames-drawn 200"
   "fireball-cut-brute-frames-cold 200"
   "save-json-main 600"
   "long-play-memory 36"
@@ -112,7 +113,8 @@ GOALS = [
     ('fight-frames-warm', r'^frames, ', 'p99 <= 4, max < 16.7'),
     ('fight-frames-warm', r'^worst frame of the first cut', '< 16.7'),
     ('chase-scaling', r'^64 .*physics step', '<= 4 a step'),
-    ('fireball-cut-brute-frames', r'^cut(\+bodies, warm| and the step)', 'p99 <= 1 (warm)'),
+    ('fireball-cut-brute-frames', r'^main thread \(cut', 'p99 <= 1 (warm)'),
+    ('fireball-cut-brute-frames-drawn', r'^main thread \(cut', 'p99 <= 1 (warm)'),
     ('save-json-main', r'^per sample$', 'p99 <= 0.2'),
     ('long-play-memory', r'^retained MB, levels', 'flat'),
     ('window capped', r'^interval$', 'p99 <= 17.5'),

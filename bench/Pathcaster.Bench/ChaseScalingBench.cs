@@ -20,6 +20,25 @@ internal static class ChaseScalingBench
     private const int WarmFrames = 120;
     private const int ImmortalLive = 1_000_000;
 
+    private static ulong PoseDigest(IEnumerable<Enemy> enemies)
+    {
+        ulong hash = 14695981039346656037UL;
+        void Mix(float v) { hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL; }
+        void MixPose(Platform.Scene.SceneNode n)
+        {
+            var p = n.Position;
+            var q = n.Rotation;
+            Mix(p.X); Mix(p.Y); Mix(p.Z); Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W);
+        }
+        foreach (var e in enemies)
+        {
+            MixPose(e.enemyT);
+            foreach (var bone in e.bones)
+                if (bone?.boneRb is { } rb) MixPose(rb.Node);
+        }
+        return hash;
+    }
+
     private static int PoseOf(Enemy e)
         => e.mobParameter.isRagdol ? 0 : e.isDelay ? 1 : e.currentBlend < 1f ? 2 : 3;
 
@@ -109,6 +128,8 @@ internal static class ChaseScalingBench
             }
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
             Console.WriteLine($"        away from resets: {Percentiles.Of(settled)}");
+            // BENCH_DIGEST=1: the chasers' final poses as one number, to see that a change leaves the play as it was.
+            if (Environment.GetEnvironmentVariable("BENCH_DIGEST") == "1") Console.WriteLine($"        pose digest: {PoseDigest(chasers.Select(c => c.Enemy)):x16}");
             if (steps.Count > 0)
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
             if (steps.Count > 0)

@@ -48,12 +48,38 @@ public sealed partial class PhysicsWorld
         j.Orientation = orientation;
     }
 
+    /// <summary>
+    /// Moves an awake dynamic body as the engine's pose setters do (world inertia, contacts let go, bounds),
+    /// but leaves in place the shapes that stay within their room in the broad phase: the engine's own
+    /// step moves bodies that way, and every pair that can touch them is already a candidate. A crowd of
+    /// lying bodies dragged each step by their upright root costs a tree re-insert per part otherwise.
+    /// False (nothing done) for a sleeping or swept body, which takes the setters.
+    /// </summary>
+    private bool MoveInPlace(Jitter2.Dynamics.RigidBody j, JVector position, JQuaternion orientation)
+    {
+        if (!j.IsActive || j.EnableCcd || j.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+        ref var d = ref j.Data;
+        d.Position = position;
+        d.Orientation = orientation;
+        JMatrix.CreateFromQuaternion(in d.Orientation, out var turn);
+        JSymmetricMatrix.Transform(j.InverseInertia, in turn, out d.InverseInertiaWorld);
+        j.ClearContactCache();
+        var tree = _world.DynamicTree;
+        foreach (var shape in j.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+        return true;
+    }
+
     /// <summary>Game code moved a dynamic body's node between steps: the body jumps there and keeps its velocity.</summary>
-    private static void TeleportToNode(PhysicsBody b)
+    private void TeleportToNode(PhysicsBody b)
     {
         var node = b.Owner.Node;
         Quaternion q = node.Rotation;
-        SetPose(b.J, b.BodyPositionFor(node.Position, q).ToJ(), q.ToJ());
+        var position = b.BodyPositionFor(node.Position, q).ToJ();
+        if (!MoveInPlace(b.J, position, q.ToJ())) SetPose(b.J, position, q.ToJ());
         b.J.SetActivationState(true);
         b.SeenVersion = node.Version;
     }

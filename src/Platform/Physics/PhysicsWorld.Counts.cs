@@ -50,6 +50,19 @@ public sealed partial class PhysicsWorld
                 census[key] = census.GetValueOrDefault(key) + 1;
             }
         census["(potential pairs)"] = _world.DynamicTree.HashSetInfo.Count;
+        // Every pair the broad phase holds, boxes overlapping or not: the tree's filter is asked for each.
+        var treeFilter = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (pa, pb) =>
+        {
+            if (pa is IColliderShape s1 && pb is IColliderShape s2)
+            {
+                string key = "held " + FateOf(s1, s2);
+                census[key] = census.GetValueOrDefault(key) + 1;
+            }
+            return false;
+        };
+        _world.DynamicTree.EnumerateOverlaps((_, _) => { });
+        _world.DynamicTree.Filter = treeFilter;
         _world.DynamicTree.EnumerateOverlaps((pa, pb) =>
         {
             if (pa is not IColliderShape s1 || pb is not IColliderShape s2) return;
@@ -57,8 +70,16 @@ public sealed partial class PhysicsWorld
             string a = Side(s1), c = Side(s2);
             string key = "box " + (string.CompareOrdinal(a, c) <= 0 ? $"{a}-{c}" : $"{c}-{a}");
             census[key] = census.GetValueOrDefault(key) + 1;
-            string fate = "fate " + FateOf(s1, s2);
-            census[fate] = census.GetValueOrDefault(fate) + 1;
+            string fate = FateOf(s1, s2);
+            census["fate " + fate] = census.GetValueOrDefault("fate " + fate) + 1;
+            // How deep the tested pairs go: past the engine's threshold it refines each step with its slower polytope search.
+            if (fate.StartsWith("tested", StringComparison.Ordinal)
+                && Jitter2.Collision.NarrowPhase.MprEpa(s1.Shape, s2.Shape, s1.Body.J.Orientation, s2.Body.J.Orientation, s1.Body.J.Position, s2.Body.J.Position,
+                    out _, out _, out _, out float depth) && depth > 0.02f)
+            {
+                string deep = "deep " + key[4..] + (fate.EndsWith("ragdoll", StringComparison.Ordinal) ? " (one ragdoll)" : "");
+                census[deep] = census.GetValueOrDefault(deep) + 1;
+            }
         });
         return census;
     }

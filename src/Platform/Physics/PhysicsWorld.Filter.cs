@@ -58,13 +58,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Layer rules, ignored collider pairs and joined bodies.</summary>
     internal bool ShouldCollide(IColliderShape a, IColliderShape b)
     {
+        // Asked for every candidate pair of every step: the bodies' and colliders' own short lists are
+        // read, not the world's sets (their lookups cost more than the rest of the filter), jointed
+        // neighbours first as the most common (a lying body's own parts).
+        if (a.Body.JointedWith is { Count: > 0 } jointed && jointed.Contains(b.Body)) return false;
         var ca = a.Collider;
         var cb = b.Collider;
         if ((_layerMasks[ca.Layer] & (1 << cb.Layer)) == 0) return false;
-        // Asked for every candidate pair of every step: the colliders' and bodies' own short lists are
-        // read, not the world's sets (their lookups cost more than the rest of the filter).
         if (ca.IgnoredWith is { Count: > 0 } ignored && ignored.Contains(cb)) return false;
-        if (a.Body.JointedWith is { Count: > 0 } jointed && jointed.Contains(b.Body)) return false;
         return true;
     }
 

@@ -34,6 +34,29 @@ public sealed partial class PhysicsWorld
         return byCollider != 0 ? byCollider : a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
     };
 
+    /// <summary>
+    /// The candidates of a kinematic body's own contact pass, in collider order as <see cref="QueryCandidates"/>
+    /// gives them: only static and kinematic shapes that are not triggers, and of two kinematic bodies only
+    /// the one with the higher id looks (the other's pass finds the pair). They are picked out before the
+    /// sort, which then orders the few that are left.
+    /// </summary>
+    private void QueryKinematicCandidates(PhysicsBody b, in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        int kept = 0;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IColliderShape o) continue;
+            var ob = o.Body;
+            if (ob == b || ob.IsDynamic || o.Collider.IsTrigger) continue;
+            if (ob.IsKinematic && ob.Id < b.Id) continue;
+            _candidates[kept++] = _candidates[i];
+        }
+        _candidates.RemoveRange(kept, _candidates.Count - kept);
+        if (_candidates.Count > 1) _candidates.Sort(ByColliderAndShape);
+    }
+
     /// <summary>Jitter makes no contacts for kinematic bodies against static or kinematic ones: find them ourselves.</summary>
     private void FindKinematicContacts()
     {
@@ -50,14 +73,14 @@ public sealed partial class PhysicsWorld
                 {
                     var shape = s.Shape;
                     shape.CalculateBoundingBox(ori, pos, out var box);
-                    QueryCandidates(box);
+                    QueryKinematicCandidates(b, box);
                     foreach (var proxy in _candidates)
                     {
-                        if (proxy is not IColliderShape o) continue;
+                        var o = (IColliderShape)proxy;
                         var ob = o.Body;
-                        if (ob == b || ob.IsDynamic || o.Collider.IsTrigger) continue;
-                        if (ob.IsKinematic && ob.Id < b.Id) continue; // the other one's pass finds this pair
                         if (!ShouldCollide(s, o)) continue;
+                        // Plainly apart: the convex test below would find nothing either.
+                        if (s is ColliderShape cs && o is ColliderShape co && Apart(cs, co)) continue;
                         var other = o.Shape;
                         if (!NarrowPhase.MprEpa(shape, other, ori, ob.J.Orientation, pos, ob.J.Position,
                                 out JVector pA, out JVector pB, out JVector normal, out _)) continue;

@@ -15,6 +15,9 @@ public sealed class Cutter : MeshCutter
     public const float PieceMass = 10f;
 
     public Bullet bullet = null!;
+    // The mob of the last cut asked for. Pieces come a step later, so each request also carries its own
+    // mob: a second kill in the same step must not hand the first one's pieces to the second mob.
+    private MobParameter? originalMobParameter;
 
     /// <summary>
     /// Slices one mesh target of a mob along this node's plane. The slicing runs off the frame: the pieces
@@ -23,6 +26,7 @@ public sealed class Cutter : MeshCutter
     /// </summary>
     public CutResult Cut(MeshTarget target, MobParameter mob)
     {
+        originalMobParameter = mob;
         // The callback separates the pieces itself, after they have become mobs.
         SeparateAutomatically = false;
         SliceOffFrame = true;
@@ -33,7 +37,8 @@ public sealed class Cutter : MeshCutter
     public void OnCreated(CutResult result)
     {
         result.Separate();
-        if (result.UserData is not MobParameter cut) return;
+        var cut = result.UserData as MobParameter ?? originalMobParameter;
+        if (cut is null) return;
         var parent = GameLogic.ins.gameLevel?.otherParentT;
         var keeper = parent is null ? null : CutPieces.Of(parent);
         var cutObject = cut.SceneObject;

@@ -120,6 +120,36 @@ public sealed class SlicedKillTests
     }
 
     [Fact]
+    public void TwoKillsBeforeTheirPiecesCome_EachEnemysPiecesHurtAsItDid_AndBothEnemiesGo()
+    {
+        using var folder = new TempFolder();
+        using var game = Start(folder.Path);
+        var enemies = GameLogic.ins.gameLevel!.sections[0].enemys.Select(e => e!).Take(2).ToArray();
+        Assert.Equal(2, enemies.Length);
+        var cutter = GameLogic.ins.player.gameBullet!.cutter!;
+        var results = new List<Platform.MeshCutting.CutResult>();
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var mob = enemies[i].mobParameter;
+            mob.damage = 10f + i;
+            mob.isRagdol = true;
+            mob.live = 0;
+            Vector3 chest = mob.aimMarkers[0]!.bone!.ragdolT!.Position + GameLogic.ins.player.playerT.Up * 0.3f;
+            cutter.Node.SetPositionAndRotation(chest, Quaternions.LookRotation(new Vector3(1f, 0.25f, 0.1f)));
+            results.Add(cutter.Cut(mob.meshTargets[0]!, mob));
+            Assert.True(results[i].IsPending, "the fireball's cut made its pieces at once");
+        }
+        game.Host.RunFrames(2);
+
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            Assert.True(results[i].IsCut, $"cut {i} missed its enemy");
+            Assert.All(results[i].CreatedObjects, piece => Assert.Equal(10f + i, piece.GetComponent<MobParameter>()!.damage));
+            Assert.True(enemies[i].IsDestroyed, $"enemy {i} stays hidden in the level");
+        }
+    }
+
+    [Fact]
     public void APieceThrownOutOfTheLevel_IsDestroyed_OnesOnTheGroundStay()
     {
         using var folder = new TempFolder();

@@ -94,7 +94,9 @@ internal static class ChaseScalingBench
             // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
             var poses = new long[4];
             var physics = world.Physics;
-            if (Environment.GetEnvironmentVariable("BENCH_MT") == "1") physics.MultiThreaded = true;
+            if (Environment.GetEnvironmentVariable("BENCH_MT") is { Length: > 0 } mt) physics.ThreadedStepBodies = mt == "1" ? 1 : int.MaxValue;
+            // BENCH_DIGEST=1: the world's state digest every second of play, to compare runs (threads on and off).
+            var digests = Environment.GetEnvironmentVariable("BENCH_DIGEST") == "1" ? new List<string>() : null;
             for (int f = 0; f < WarmFrames + frames; f++)
             {
                 if (f % ResetFrames == 0)
@@ -111,6 +113,7 @@ internal static class ChaseScalingBench
                 double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 // A kick that lands is revived at once (the revive spares chasers outside the section's list).
                 if (!logic.player.isLive) { revives++; logic.Continue(); }
+                if (digests is not null && f % 50 == 49) digests.Add(Pathcaster.Platform.Replay.StateDigest.Compute(world));
                 if (f < WarmFrames) continue;
                 frameTimes.Add(ms);
                 if (physics.StepCount == before + 1)
@@ -126,6 +129,8 @@ internal static class ChaseScalingBench
                         foreach (var (kind, count) in physics.ContactCensus()) census[kind] = census.GetValueOrDefault(kind) + count;
                 }
             }
+            if (digests is not null)
+                Console.WriteLine($"        digests: {digests.Count}, first {digests[0][..12]}, last {digests[^1][..12]}, all {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Concat(digests))))[..16]}");
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");
             Console.WriteLine($"        away from resets: {Percentiles.Of(settled)}");
             // BENCH_DIGEST=1: the chasers' final poses as one number, to see that a change leaves the play as it was.

@@ -15,7 +15,7 @@ internal sealed class PhysicsBenchScene : IDisposable
     public PhysicsBenchScene(int ragdolls, int pieces, bool kinematicRagdolls, bool multiThreaded)
     {
         World = new World(ComponentErrorMode.Throw);
-        World.Physics.MultiThreaded = multiThreaded;
+        World.Physics.ThreadedStepBodies = multiThreaded ? 1 : int.MaxValue;
         var floor = World.CreateObject<BoxCollider>("Floor");
         floor.Size = new Vector3(60, 1, 60);
         floor.Node.Position = new Vector3(0, -0.5f, 0);

@@ -29,6 +29,9 @@ internal static class PhysicsTuning
     /// <summary>Gap (m) beyond which two shapes' cores count as plainly apart and skip the engine's contact test (float error is far smaller).</summary>
     public const float ApartMargin = 0.01f;
 
+    /// <summary>Dynamic and kinematic bodies from which a step runs on the engine's worker threads (a crowd of ragdoll-boned enemies), and the threads it uses, the caller's included.</summary>
+    public const int ThreadedStepBodies = 300, StepThreads = 4;
+
     /// <summary>Solver substeps: two halve joint gaps at the 0.02 s step.</summary>
     public const int SubstepCount = 2;
     /// <summary>Solver iterations (velocity, relaxation).</summary>

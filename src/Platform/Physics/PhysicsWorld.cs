@@ -58,8 +58,16 @@ public sealed partial class PhysicsWorld : IDisposable
         set { if (JitterConvert.IsFinite(value)) _gravity = value; }
     }
 
-    /// <summary>Steps the simulation on worker threads; off by default, so filters and handlers stay on one thread.</summary>
-    public bool MultiThreaded { get; set; }
+    /// <summary>
+    /// From this many dynamic and kinematic bodies on, a step runs on the engine's worker threads (the
+    /// contact checks and the solver's independent groups). The solver's deterministic mode gives the same
+    /// result bit for bit on any number of threads, so replays hold; a small scene stays on one thread,
+    /// where handing work out costs more than it saves. Contact handlers always run on the caller's thread.
+    /// </summary>
+    public int ThreadedStepBodies { get; set; } = PhysicsTuning.ThreadedStepBodies;
+
+    /// <summary>The last step ran on the engine's worker threads.</summary>
+    public bool LastStepThreaded { get; private set; }
 
     /// <summary>Number of bodies in the simulation: one per rigid body, one per static collider.</summary>
     public int BodyCount => _moving.Count + _statics.Count;
@@ -89,7 +97,9 @@ public sealed partial class PhysicsWorld : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         PrepareMovingBodies(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _world.Step(dt, MultiThreaded);
+        LastStepThreaded = _moving.Count >= ThreadedStepBodies;
+        if (LastStepThreaded) EnsureStepThreads();
+        _world.Step(dt, LastStepThreaded);
         SleepRestingBodies(dt);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBackMovingBodies();
@@ -103,6 +113,23 @@ public sealed partial class PhysicsWorld : IDisposable
         long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepParts = (ToMs(started, t0), ToMs(t0, t1), ToMs(t1, t2), ToMs(t2, t3), ToMs(t3, t4), ToMs(t4, t5), ToMs(t5, t6));
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private static readonly object StepThreadsLock = new();
+    private static bool _stepThreadsSet;
+
+    // The engine's one worker pool serves every world; it is sized once, small, since the renderer and the
+    // game's own work need the other cores.
+    private static void EnsureStepThreads()
+    {
+        lock (StepThreadsLock)
+        {
+            if (_stepThreadsSet) return;
+            _stepThreadsSet = true;
+            var pool = Jitter2.Parallelization.ThreadPool.Instance;
+            int threads = System.Math.Min(PhysicsTuning.StepThreads, System.Math.Max(1, Environment.ProcessorCount));
+            if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
+        }
     }
 
     /// <summary>Pending velocity changes were made for the old step length; damping is per step.</summary>

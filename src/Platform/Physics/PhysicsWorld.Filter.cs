@@ -26,12 +26,20 @@ public sealed partial class PhysicsWorld
             if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false; // triggers never push; their own pass finds them
             // The engine makes no contact unless one side is dynamic; our own query finds the rest, so a
             // crowd of animated limbs costs the broad phase nothing more than this test.
-            if (a.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic && b.Body.J.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+            var ja = a.Body.J;
+            var jb = b.Body.J;
+            if (ja.MotionType != Jitter2.Dynamics.MotionType.Dynamic && jb.MotionType != Jitter2.Dynamics.MotionType.Dynamic) return false;
+            // The engine skips a pair only when both sides sleep, and a static body counts as awake for
+            // its first second: a body asleep on it would keep being tested, and on worker threads that
+            // writes into a sleeping contact while another pair's new contact can move it in memory, so
+            // the same step came out differently run to run. Once a static body settles the engine skips
+            // these pairs anyway.
+            if ((ja.MotionType == Jitter2.Dynamics.MotionType.Static && !jb.IsActive) || (jb.MotionType == Jitter2.Dynamics.MotionType.Static && !ja.IsActive)) return false;
             if (!owner.ShouldCollide(a, b)) return false;
             // Boxes overlap far more often than shapes touch (a lying body's own limbs, a crowd): pairs
             // plainly apart skip the engine's convex test, which would find no contact for them either.
             // Swept bodies are asked about pairs ahead of them, so they always go on.
-            if (a is ColliderShape ca && b is ColliderShape cb && !a.Body.J.EnableCcd && !b.Body.J.EnableCcd && Apart(ca, cb)) return false;
+            if (a is ColliderShape ca && b is ColliderShape cb && !ja.EnableCcd && !jb.EnableCcd && Apart(ca, cb)) return false;
             return true;
         }
     }

@@ -12,13 +12,13 @@ public sealed class StepThreadsTests
     public void APileOfRagdollsAndBoxes_FallsBitForBitTheSame_OnOneThreadOrOnWorkers_RunAfterRun()
     {
         var single = Fall(threaded: false);
-        var threaded = Fall(threaded: true);
-        var again = Fall(threaded: true);
-        Assert.Equal(single, threaded);
-        Assert.Equal(threaded, again);
+        // A wrong step shows only when the workers happen to interleave badly, so a few runs are compared.
+        for (int run = 0; run < 3; run++) Assert.Equal(single, Fall(threaded: true));
     }
 
-    // Ragdolls dropped into each other onto a stack of boxes, big enough for the threaded step to split its work.
+    // Ragdolls dropped into each other onto a stack of boxes, big enough for the threaded step to split its
+    // work. The boxes fall asleep on a ground made less than a second before, while the ragdolls still make
+    // new contacts: the moment a sleeping contact and a new one met on the workers.
     private static List<float> Fall(bool threaded)
     {
         using var world = new World(ComponentErrorMode.Throw);

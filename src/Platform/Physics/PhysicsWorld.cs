@@ -98,7 +98,6 @@ public sealed partial class PhysicsWorld : IDisposable
         PrepareMovingBodies(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastStepThreaded = _moving.Count >= ThreadedStepBodies;
-        if (LastStepThreaded) EnsureStepThreads();
         _world.Step(dt, LastStepThreaded);
         SleepRestingBodies(dt);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -115,21 +114,15 @@ public sealed partial class PhysicsWorld : IDisposable
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
-    private static readonly object StepThreadsLock = new();
-    private static bool _stepThreadsSet;
-
     // The engine's one worker pool serves every world; it is sized once, small, since the renderer and the
-    // game's own work need the other cores.
-    private static void EnsureStepThreads()
+    // game's own work need the other cores. Resizing joins the old workers, and a single-threaded step of
+    // another world pauses them, which could leave one waiting for ever: so the pool is sized here, before
+    // any world exists to step.
+    static PhysicsWorld()
     {
-        lock (StepThreadsLock)
-        {
-            if (_stepThreadsSet) return;
-            _stepThreadsSet = true;
-            var pool = Jitter2.Parallelization.ThreadPool.Instance;
-            int threads = System.Math.Min(PhysicsTuning.StepThreads, System.Math.Max(1, Environment.ProcessorCount));
-            if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
-        }
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        int threads = System.Math.Min(PhysicsTuning.StepThreads, System.Math.Max(1, Environment.ProcessorCount));
+        if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
     }
 
     /// <summary>Pending velocity changes were made for the old step length; damping is per step.</summary>

@@ -13,6 +13,9 @@ internal static class ChaseScalingBench
     // Where the chasers start: the first rank's distance ahead of the hero, enemies per rank, and the
     // spacing of ranks and files, metres (level 1: clear of its spikes and props); every ResetFrames frames they all go back to their spots.
     private const float StartDistance = 14f, RankSpacing = 1.1f, FileSpacing = 0.6f;
+    // The spaced series: files as far apart as the closest spawns of the levels' sections (1.5 m; half of
+    // them stand 5 m or more apart), ranks 2.5 m.
+    public const float SpacedRankSpacing = 2.5f, SpacedFileSpacing = 1.5f;
     private const int RankWidth = 6;
     private const int ResetFrames = 50;
     // Frames after a reset that the settled figures leave out.
@@ -39,11 +42,15 @@ internal static class ChaseScalingBench
         return hash;
     }
 
-    private static int PoseOf(Enemy e)
-        => e.mobParameter.isRagdol ? 0 : e.isDelay ? 1 : e.currentBlend < 1f ? 2 : 3;
+    // The blend back to the animation nears 1 without reaching it: past this the chaser stands.
+    private const float RisenBlend = 0.99f;
 
-    public static void Run(int[] counts, int frames)
+    private static int PoseOf(Enemy e)
+        => e.mobParameter.isRagdol ? 0 : e.isDelay ? 1 : e.currentBlend < RisenBlend ? 2 : 3;
+
+    public static void Run(int[] counts, int frames, float rankSpacing = RankSpacing, float fileSpacing = FileSpacing)
     {
+        Console.WriteLine($"chasers {fileSpacing} m apart in ranks {rankSpacing} m apart");
         Console.WriteLine($"chasers | physics step per step                                     | whole frame");
         // BENCH_CHASERS=64 (or "16,64") measures only those counts.
         if (Environment.GetEnvironmentVariable("BENCH_CHASERS") is { Length: > 0 } only)
@@ -69,8 +76,8 @@ internal static class ChaseScalingBench
                 Enemy e;
                 using (world.BeginBuild()) e = EnemyPrefab.Build(world, kinds[i % kinds.Length], level.otherParentT);
                 // Ahead of the hero in ranks across the section's ground, so they run at him in view.
-                var spot = hero + logic.player.playerT.Forward * (StartDistance + (i / RankWidth) * RankSpacing)
-                    + logic.player.playerT.Right * ((i % RankWidth - (RankWidth - 1) * 0.5f) * FileSpacing);
+                var spot = hero + logic.player.playerT.Forward * (StartDistance + (i / RankWidth) * rankSpacing)
+                    + logic.player.playerT.Right * ((i % RankWidth - (RankWidth - 1) * 0.5f) * fileSpacing);
                 e.enemyT.Position = spot;
                 e.enemyT.Forward = Vector3.Normalize(hero - spot);
                 e.targetT = section.targetT;

@@ -42,6 +42,13 @@ internal static class ChaseScalingBench
         return hash;
     }
 
+    private static int LyingCount(List<(Enemy Enemy, Vector3 Spot)> chasers)
+    {
+        int n = 0;
+        foreach (var (e, _) in chasers) if (PoseOf(e) <= 1) n++;
+        return n;
+    }
+
     // The blend back to the animation nears 1 without reaching it: past this the chaser stands.
     private const float RisenBlend = 0.99f;
 
@@ -98,6 +105,7 @@ internal static class ChaseScalingBench
             // Steps away from the resets: the frames right after all chasers are put back carry the jump.
             var settled = new List<double>();
             var frameTimes = new List<double>();
+            var stepParts = new List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)>();
             // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
             var poses = new long[4];
             var physics = world.Physics;
@@ -128,6 +136,10 @@ internal static class ChaseScalingBench
                     steps.Add(physics.LastStepMilliseconds);
                     if (f % ResetFrames >= ResetSettleFrames) settled.Add(physics.LastStepMilliseconds);
                     var p = physics.StepParts;
+                    var stages = physics.EngineTimings();
+                    double StageMs(string name) => stages.FirstOrDefault(x => x.Stage == name).Ms;
+                    stepParts.Add((physics.LastStepMilliseconds, p.Prepare, p.Engine, StageMs("NarrowPhase"), StageMs("Solve"),
+                        p.Registrations + p.WriteBack + p.KinematicContacts + p.Triggers + p.Handlers, LyingCount(chasers)));
                     parts[0] += p.Registrations; parts[1] += p.Prepare; parts[2] += p.Engine; parts[3] += p.WriteBack;
                     parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
                     foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
@@ -146,6 +158,16 @@ internal static class ChaseScalingBench
                 Console.WriteLine($"        mean per step: registrations {parts[0] / steps.Count:F3}, prepare {parts[1] / steps.Count:F3}, engine {parts[2] / steps.Count:F3}, write-back {parts[3] / steps.Count:F3}, kinematic contacts {parts[4] / steps.Count:F3}, triggers and pairs {parts[5] / steps.Count:F3}, handlers {parts[6] / steps.Count:F3} ms");
             if (steps.Count > 0)
                 Console.WriteLine($"        chasers per step: ragdoll {poses[0] / (double)steps.Count:F1}, get-up delay {poses[1] / (double)steps.Count:F1}, rising {poses[2] / (double)steps.Count:F1}, standing {poses[3] / (double)steps.Count:F1}");
+            if (stepParts.Count > 20)
+            {
+                // What the slowest twentieth of the steps spend more on than the others.
+                var sorted = stepParts.OrderBy(x => x.Step).ToList();
+                var slow = sorted.Skip(sorted.Count * 19 / 20).ToList();
+                var rest = sorted.Take(sorted.Count * 19 / 20).ToList();
+                string Of(List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)> l)
+                    => $"step {l.Average(x => x.Step):F2}, prepare {l.Average(x => x.Prepare):F2}, engine {l.Average(x => x.Engine):F2} (narrow phase {l.Average(x => x.Narrow):F2}, solve {l.Average(x => x.Solve):F2}), ours {l.Average(x => x.Ours):F2} ms, lying {l.Average(x => x.Lying):F1}";
+                Console.WriteLine($"        slowest 5% of steps: {Of(slow)}; the others: {Of(rest)}");
+            }
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
                 Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));
             if (census.Count > 0)

@@ -105,6 +105,7 @@ internal static class ChaseScalingBench
             // Steps away from the resets: the frames right after all chasers are put back carry the jump.
             var settled = new List<double>();
             var frameTimes = new List<double>();
+            var stepCensus = new List<(double Step, Dictionary<string, int> Census)>();
             var stepParts = new List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)>();
             // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
             var poses = new long[4];
@@ -145,7 +146,11 @@ internal static class ChaseScalingBench
                     foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
                     foreach (var (e, _) in chasers) poses[PoseOf(e)]++;
                     if (Environment.GetEnvironmentVariable("BENCH_CONTACTS") == "1")
-                        foreach (var (kind, count) in physics.ContactCensus()) census[kind] = census.GetValueOrDefault(kind) + count;
+                    {
+                        var now = physics.ContactCensus();
+                        foreach (var (kind, count) in now) census[kind] = census.GetValueOrDefault(kind) + count;
+                        stepCensus.Add((physics.LastStepMilliseconds, now));
+                    }
                 }
             }
             if (digests is not null)
@@ -170,6 +175,16 @@ internal static class ChaseScalingBench
             }
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
                 Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));
+            if (stepCensus.Count > 20)
+            {
+                // The census of the slowest twentieth of the steps against the others', by the kinds that differ most.
+                var sorted = stepCensus.OrderBy(x => x.Step).ToList();
+                int cut = sorted.Count * 19 / 20;
+                double Mean(IEnumerable<(double Step, Dictionary<string, int> Census)> l, string k) => l.Average(x => (double)x.Census.GetValueOrDefault(k));
+                var differing = census.Keys.Select(k => (k, slow: Mean(sorted.Skip(cut), k), other: Mean(sorted.Take(cut), k)))
+                    .OrderByDescending(x => x.slow - x.other).Take(8);
+                Console.WriteLine("        slowest 5% census (slow / others): " + string.Join(", ", differing.Select(x => $"{x.k} {x.slow:F1} / {x.other:F1}")));
+            }
             if (census.Count > 0)
                 Console.WriteLine("        contacts per step: " + string.Join(", ", census.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value / (double)steps.Count:F1}")));
         }

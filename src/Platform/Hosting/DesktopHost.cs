@@ -82,6 +82,7 @@ public static partial class DesktopHost
         private int _targetW, _targetH;
         private long _beforeSwap, _afterSwap;
         private bool _presented;
+        private long _uploadsNoted;
         private bool _disposed;
 
         internal WindowSession(DesktopHostOptions options, string? dataFolder, bool keepsLog)
@@ -150,6 +151,11 @@ public static partial class DesktopHost
                 exit = Render(capture);
                 // A frame that drew nothing still keeps to the schedule.
                 if (!_presented) _pacer.Wait();
+                if (_options.Measure && _cache.Uploads != _uploadsNoted)
+                {
+                    _stats.Note($"{_cache.Uploads - _uploadsNoted} upload(s)");
+                    _uploadsNoted = _cache.Uploads;
+                }
                 _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_beforeSwap, _afterSwap), _pacer.LastWaitMs, _pacer.LastWakeLateMs);
                 if (_options.Frames is int n && frames >= n) break;
             }

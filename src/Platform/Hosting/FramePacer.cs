@@ -11,8 +11,9 @@ namespace Pathcaster.Platform.Hosting;
 /// </summary>
 internal sealed class FramePacer
 {
-    // Sleep no closer to the deadline than this (ms): a sleep can overshoot by about this much.
-    private const double SpinMs = 1.5;
+    // Sleep no closer to the deadline than this (ms): a sleep can overshoot by about this much, and by
+    // two or three when every core is busy and the woken thread waits for one.
+    private const double SpinMs = 3.0;
     // Behind by more than this many periods, the schedule restarts from now.
     private const double ResyncPeriods = 2.0;
     private long _period;

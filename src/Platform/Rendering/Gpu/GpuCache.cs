@@ -20,6 +20,7 @@ internal sealed unsafe class GpuCache : IDisposable
         public Raylib_cs.Mesh Gpu;
         public int Version;
         public long LastUsed;
+        public bool Solid;
     }
 
     private sealed class TextureEntry
@@ -27,6 +28,7 @@ internal sealed unsafe class GpuCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;
+        public bool Solid;
     }
 
     private readonly Dictionary<Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -34,6 +36,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private long _frame;
 
     internal int MeshCount => _meshes.Count;
+    /// <summary>Meshes and textures sent to the renderer so far (new or changed; the measurement notes them per frame).</summary>
+    internal long Uploads { get; private set; }
     internal int TextureCount => _textures.Count;
 
     internal void BeginFrame()
@@ -47,7 +51,10 @@ internal sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>The uploaded mesh; false when it has nothing to draw.</summary>
-    internal bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
+    internal bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu) => TryGet(mesh, out gpu, out _);
+
+    /// <summary>The uploaded mesh, and whether its vertex colours (if any) are all fully opaque; false when it has nothing to draw.</summary>
+    internal bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu, out bool solid)
     {
         if (!_meshes.TryGetValue(mesh, out var e))
         {
@@ -60,25 +67,42 @@ internal sealed unsafe class GpuCache : IDisposable
             if (e.Gpu.VaoId != 0 || e.Gpu.VertexCount != 0) Raylib.UnloadMesh(e.Gpu);
             e.Gpu = Upload(mesh);
             e.Version = mesh.Version;
+            e.Solid = mesh.Colors is not { } colors || AllOpaque(colors);
+            Uploads++;
         }
         gpu = e.Gpu;
+        solid = e.Solid;
         return gpu.VertexCount > 0 && gpu.TriangleCount > 0;
     }
 
-    internal Texture2D Get(Texture texture)
+    internal Texture2D Get(Texture texture) => Get(texture, out _);
+
+    /// <summary>The uploaded texture, and whether every one of its pixels is fully opaque.</summary>
+    internal Texture2D Get(Texture texture, out bool solid)
     {
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new TextureEntry { Gpu = UploadTexture(texture), Version = texture.Version };
+            e = new TextureEntry { Gpu = UploadTexture(texture), Version = texture.Version, Solid = AllOpaque(texture.Pixels) };
             _textures[texture] = e;
+            Uploads++;
         }
         else if (e.Version != texture.Version)
         {
             fixed (Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
             e.Version = texture.Version;
+            e.Solid = AllOpaque(texture.Pixels);
+            Uploads++;
         }
         e.LastUsed = _frame;
+        solid = e.Solid;
         return e.Gpu;
+    }
+
+    private static bool AllOpaque(Color32[] colors)
+    {
+        foreach (var c in colors)
+            if (c.A != 255) return false;
+        return true;
     }
 
     private static Raylib_cs.Mesh Upload(Mesh mesh)

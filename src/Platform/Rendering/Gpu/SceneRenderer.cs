@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture _blob = TexturePaint.SoftDot("BlobShadow", 64, 1.6f);
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _additive = new();
+    private bool _blendOff;
 
     internal SceneRenderer(GpuCache cache)
     {
@@ -63,22 +64,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _transparent.Clear();
         _additive.Clear();
-        foreach (var r in world.FindAll<MeshRenderer>(includeInactive: false))
+        // Opaque meshes whose every fragment comes out fully opaque are written without blending: the
+        // same picture, and a software renderer skips reading back every sample it covers.
+        _blendOff = false;
+        try
         {
-            if (!r.Visible || r.Mesh is null || r.Material is null) continue;
-            Matrix4x4 m = r.Node.LocalToWorldMatrix;
-            switch (r.Material.Blend)
-            {
-                case BlendMode.Opaque:
-                    Draw(r, m);
-                    break;
-                case BlendMode.Transparent:
-                    _transparent.Add(new DrawItem(r, m, -Vector3.Transform(m.Translation, view).Z));
-                    break;
-                default:
-                    _additive.Add(new DrawItem(r, m, 0f));
-                    break;
-            }
+            DrawOpaqueAndSort(world, view);
+        }
+        finally
+        {
+            SetBlendOff(false);
         }
 
         Rlgl.DisableDepthMask();
@@ -106,6 +101,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    // Draws the opaque meshes at once and sorts the rest out for their passes.
+    private void DrawOpaqueAndSort(World world, Matrix4x4 view)
+    {
+        foreach (var r in world.FindAll<MeshRenderer>(includeInactive: false))
+        {
+            if (!r.Visible || r.Mesh is null || r.Material is null) continue;
+            Matrix4x4 m = r.Node.LocalToWorldMatrix;
+            switch (r.Material.Blend)
+            {
+                case BlendMode.Opaque:
+                    Draw(r, m, opaque: true);
+                    break;
+                case BlendMode.Transparent:
+                    _transparent.Add(new DrawItem(r, m, -Vector3.Transform(m.Translation, view).Z));
+                    break;
+                default:
+                    _additive.Add(new DrawItem(r, m, 0f));
+                    break;
+            }
+        }
+    }
+
     private void SetFrameUniforms(World world, Camera cam)
     {
         Vector3 dir = RenderSettings.LightDirection;
@@ -122,16 +139,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(dir, light.Rgb(), RenderSettings.AmbientColor.Rgb(), cam.Node.Position, RenderSettings.FogColor.Rgb(), fog);
     }
 
-    private void Draw(MeshRenderer r, Matrix4x4 world)
+    private void SetBlendOff(bool off)
+    {
+        if (off == _blendOff) return;
+        _blendOff = off;
+        if (off) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+    }
+
+    private void Draw(MeshRenderer r, Matrix4x4 world, bool opaque = false)
     {
         var mesh = r.Mesh!;
         var mat = r.Material!;
         try
         {
-            if (!_cache.TryGet(mesh, out var gpu)) return;
+            if (!_cache.TryGet(mesh, out var gpu, out bool solidColours)) return;
             ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
             map.Color = mat.Color.ToRl();
-            map.Texture = mat.Texture is { } t ? _cache.Get(t) : _white;
+            bool solidTexture = true;
+            map.Texture = mat.Texture is { } t ? _cache.Get(t, out solidTexture) : _white;
+            if (opaque) SetBlendOff(solidColours && solidTexture && map.Color.A == 255);
             _shader.SetMaterial(new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), mat.Emission.Rgb(), mat.Unlit);
             if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu, _material, world.ToRl());

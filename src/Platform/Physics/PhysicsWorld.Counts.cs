@@ -50,7 +50,8 @@ public sealed partial class PhysicsWorld
                 census[key] = census.GetValueOrDefault(key) + 1;
             }
         census["(potential pairs)"] = _world.DynamicTree.HashSetInfo.Count;
-        // Every pair the broad phase holds, boxes overlapping or not: the tree's filter is asked for each.
+        // Every pair the broad phase holds, boxes overlapping or not: the tree's filter is asked for each (the
+        // engine asks as many each step; its own count of them runs lower).
         var treeFilter = _world.DynamicTree.Filter;
         _world.DynamicTree.Filter = (pa, pb) =>
         {
@@ -59,6 +60,7 @@ public sealed partial class PhysicsWorld
                 string key = "held " + FateOf(s1, s2);
                 census[key] = census.GetValueOrDefault(key) + 1;
             }
+            census["(held pairs asked)"] = census.GetValueOrDefault("(held pairs asked)") + 1;
             return false;
         };
         _world.DynamicTree.EnumerateOverlaps((_, _) => { });

@@ -12,11 +12,13 @@ namespace Pathcaster.Platform.Rendering.Gpu;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly struct DrawItem(MeshRenderer renderer, Matrix4x4 world, float depth)
+    private readonly struct DrawItem(MeshRenderer renderer, Matrix4x4 world, float depth, int order = 0)
     {
         public MeshRenderer Renderer { get; } = renderer;
         public Matrix4x4 World { get; } = world;
         public float Depth { get; } = depth;
+        /// <summary>Place in the scene's own order, so equally deep items keep it frame after frame.</summary>
+        public int Order { get; } = order;
     }
 
     private readonly GpuCache _cache;
@@ -27,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture _blob = TexturePaint.SoftDot("BlobShadow", 64, 1.6f);
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _additive = new();
+    private readonly List<DrawItem> _opaque = new();
     private bool _blendOff;
 
     internal SceneRenderer(GpuCache cache)
@@ -101,9 +104,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    // Draws the opaque meshes at once and sorts the rest out for their passes.
+    // Draws the opaque meshes near to far (by their bounds' centres), and sorts the rest out for their
+    // passes. Near first, what lies behind fails the depth test before it is shaded; drawn first, a
+    // hidden surface costs a software renderer as much as a visible one, four times over with 4x AA.
     private void DrawOpaqueAndSort(World world, Matrix4x4 view)
     {
+        _opaque.Clear();
         foreach (var r in world.FindAll<MeshRenderer>(includeInactive: false))
         {
             if (!r.Visible || r.Mesh is null || r.Material is null) continue;
@@ -111,7 +117,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (r.Material.Blend)
             {
                 case BlendMode.Opaque:
-                    Draw(r, m, opaque: true);
+                    var centre = Vector3.Transform((r.Mesh.Bounds.Min + r.Mesh.Bounds.Max) * 0.5f, m);
+                    _opaque.Add(new DrawItem(r, m, -Vector3.Transform(centre, view).Z, _opaque.Count));
                     break;
                 case BlendMode.Transparent:
                     _transparent.Add(new DrawItem(r, m, -Vector3.Transform(m.Translation, view).Z));
@@ -121,6 +128,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        _opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        foreach (var d in _opaque) Draw(d.Renderer, d.World, opaque: true);
     }
 
     private void SetFrameUniforms(World world, Camera cam)

@@ -109,6 +109,10 @@ internal static class ChaseScalingBench
             var stepParts = new List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)>();
             // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
             var poses = new long[4];
+            // BENCH_SLOW=1: the slowest steps one by one, with what else happened in their frame.
+            bool slowLog = Environment.GetEnvironmentVariable("BENCH_SLOW") == "1";
+            var slowRows = new List<(double Step, string Row)>();
+            var lastPose = chasers.Select(c => PoseOf(c.Enemy)).ToArray();
             var physics = world.Physics;
             if (Environment.GetEnvironmentVariable("BENCH_MT") is { Length: > 0 } mt) physics.ThreadedStepBodies = mt == "1" ? 1 : int.MaxValue;
             // BENCH_DIGEST=1: the world's state digest every second of play, to compare runs (threads on and off).
@@ -124,6 +128,9 @@ internal static class ChaseScalingBench
                         e.prevDistance = float.MinValue;
                     }
                 long before = physics.StepCount;
+                int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
+                long alloc0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 game.Host.RunFrames(1);
                 double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -145,6 +152,19 @@ internal static class ChaseScalingBench
                     parts[4] += p.KinematicContacts; parts[5] += p.Triggers; parts[6] += p.Handlers;
                     foreach (var (stage, stageMs) in physics.EngineTimings()) engine[stage] = engine.GetValueOrDefault(stage) + stageMs;
                     foreach (var (e, _) in chasers) poses[PoseOf(e)]++;
+                    if (slowLog)
+                    {
+                        var moves = new int[4, 4];
+                        for (int c = 0; c < chasers.Count; c++)
+                        {
+                            int now = PoseOf(chasers[c].Enemy);
+                            if (now != lastPose[c]) moves[lastPose[c], now]++;
+                            lastPose[c] = now;
+                        }
+                        string stageList = string.Join(" ", stages.Where(x => x.Ms > 0.05).Select(x => $"{x.Stage} {x.Ms:F2}"));
+                        slowRows.Add((physics.LastStepMilliseconds,
+                            $"f {f} (reset+{f % ResetFrames}) step {physics.LastStepMilliseconds:F2} frame {ms:F2} | prep {p.Prepare:F2} eng {p.Engine:F2} wb {p.WriteBack:F2} kin {p.KinematicContacts:F2} hand {p.Handlers:F2} | gc {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2} pause {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F2} alloc {(GC.GetAllocatedBytesForCurrentThread() - alloc0) / 1024} KB pairs {physics.PairSet.Pairs}/{physics.PairSet.Slots} | fell {moves[3, 0] + moves[2, 0] + moves[1, 0]} delay {moves[0, 1]} rise {moves[1, 2]} stood {moves[2, 3]} lying {LyingCount(chasers)} | {stageList}"));
+                    }
                     if (Environment.GetEnvironmentVariable("BENCH_CONTACTS") == "1")
                     {
                         var now = physics.ContactCensus();
@@ -153,6 +173,8 @@ internal static class ChaseScalingBench
                     }
                 }
             }
+            if (slowLog)
+                foreach (var row in slowRows.OrderByDescending(x => x.Step).Take(25)) Console.WriteLine("        slow: " + row.Row);
             if (digests is not null)
                 Console.WriteLine($"        digests: {digests.Count}, first {digests[0][..12]}, last {digests[^1][..12]}, all {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Concat(digests))))[..16]}");
             Console.WriteLine($"{n,7} | {Percentiles.Of(steps)} | {Percentiles.Of(frameTimes)}{(revives > 0 ? $"  ({revives} kicks landed)" : "")}");

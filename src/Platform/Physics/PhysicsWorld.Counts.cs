@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
         _jointedBodyPairs.Count,
         _dirtyBodies.Count + _dirtyColliders.Count + _dirtyJoints.Count);
 
+    /// <summary>The broad phase's pair set: its slots and the pairs it holds (for the benchmarks' profile).</summary>
+    internal (int Slots, int Pairs) PairSet => _world.DynamicTree.HashSetInfo;
+
     /// <summary>The engine's own timings of its last step, milliseconds by stage (for the benchmarks' profile).</summary>
     internal List<(string Stage, double Ms)> EngineTimings()
     {

@@ -21,7 +21,7 @@ internal sealed class FrameStats
     private readonly int[] _collections = new int[3];
     private TimeSpan _pauses;
     private long _allocated;
-    private readonly List<string> _late = new();
+    private readonly List<(double Ms, string Line)> _late = new();
     private readonly List<string> _events = new();
     private readonly int[] _frameCollections = new int[3];
     private TimeSpan _framePauses;
@@ -31,7 +31,7 @@ internal sealed class FrameStats
 
     /// <summary>An interval above this (ms) is listed in the report with what the frame did.</summary>
     internal const double LateMs = 17.5;
-    // The report lists at most this many late frames (the first ones), so a bad run stays readable.
+    // The report lists at most this many late frames (the worst of them, in the order they came), so a bad run stays readable.
     private const int LateListed = 60;
 
     /// <summary>Forgets what was recorded (a new scene starts).</summary>
@@ -76,12 +76,13 @@ internal sealed class FrameStats
 
     private void RecordLate(double wall, double simulationMs, double drawingMs, double swapMs, double waitMs, double wakeLateMs, string collector)
     {
-        if (wall > LateMs && _lateSeen++ < LateListed)
+        if (wall > LateMs)
         {
+            _lateSeen++;
             // The rest of the interval is the time outside the parts above: input, audio, the loop itself.
             double other = wall - simulationMs - drawingMs - swapMs - waitMs;
-            _late.Add($"    #{_intervalMs.Count} {wall:F2} ms: sim {simulationMs:F2}, draw {drawingMs:F2}, swap {swapMs:F2}, wait {waitMs:F2} (woke {wakeLateMs:F2} late), other {other:F2}" +
-                      collector + (_events.Count > 0 ? "; " + string.Join(" | ", _events) : ""));
+            _late.Add((wall, $"    #{_intervalMs.Count} {wall:F2} ms: sim {simulationMs:F2}, draw {drawingMs:F2}, swap {swapMs:F2}, wait {waitMs:F2} (woke {wakeLateMs:F2} late), other {other:F2}" +
+                      collector + (_events.Count > 0 ? "; " + string.Join(" | ", _events) : "")));
         }
         _events.Clear();
     }
@@ -137,7 +138,8 @@ internal sealed class FrameStats
     internal string LateReport()
     {
         if (_lateSeen == 0) return "";
-        return $"\n  late (over {LateMs:F1} ms): {_lateSeen}" + (_lateSeen > _late.Count ? $", the first {_late.Count} listed" : "") + "\n" + string.Join("\n", _late);
+        var listed = _late.Select((late, i) => (late.Ms, late.Line, i)).OrderByDescending(x => x.Ms).Take(LateListed).OrderBy(x => x.i).Select(x => x.Line);
+        return $"\n  late (over {LateMs:F1} ms): {_lateSeen}" + (_lateSeen > LateListed ? $", the worst {LateListed} listed" : "") + "\n" + string.Join("\n", listed);
     }
 
     private static string Line(IReadOnlyCollection<double> values)

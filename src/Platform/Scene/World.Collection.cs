@@ -11,7 +11,7 @@ public sealed partial class World
     public int RequestedCollections { get; private set; }
 
     /// <summary>
-    /// Asks for two full collections at the end of a frame soon after this one. A level is built in
+    /// Asks for a full collection and a young one at the end of a frame soon after this one. A level is built in
     /// one frame and lives for minutes: collected now, its objects reach the old generation while the
     /// menu shows, instead of being copied by the fight's first young collections (a 12-16 ms pause
     /// in the middle of play). Repeated requests before it runs make one.
@@ -25,9 +25,11 @@ public sealed partial class World
     private void RunRequestedCollection()
     {
         if (_collectionCountdown == 0 || --_collectionCountdown > 0) return;
-        // Two rounds: the first moves the young survivors up one generation, the second to the oldest.
+        // Two rounds: the full one frees the last level and moves the young survivors up one
+        // generation; the second takes them to the oldest, and a young collection is enough for that
+        // (it does not walk the whole heap again, which doubled the pause).
         GC.Collect(2, GCCollectionMode.Forced, blocking: true);
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         RequestedCollections++;
     }
 }

@@ -16,10 +16,11 @@ public sealed class RequestedCollectionTests
             world.Frame(1f / 60f);
             Assert.Equal(0, world.RequestedCollections);
         }
-        int full = GC.CollectionCount(2);
+        int full = GC.CollectionCount(2), young = GC.CollectionCount(1);
         world.Frame(1f / 60f);
         Assert.Equal(1, world.RequestedCollections);
-        Assert.True(GC.CollectionCount(2) >= full + 2);
+        Assert.True(GC.CollectionCount(2) >= full + 1);
+        Assert.True(GC.CollectionCount(1) >= young + 2);
         for (int f = 0; f < 5; f++) world.Frame(1f / 60f);
         Assert.Equal(1, world.RequestedCollections);
     }

@@ -97,6 +97,9 @@ internal static class ChaseScalingBench
                 e.StartAction();
                 chasers.Add((e, spot));
             }
+            // As a level does once its enemies are built: what lives for the fight reaches the old generation
+            // during the warm-up, not in the first young collection of the measured frames.
+            world.CollectSoon();
             int revives = 0;
             var parts = new double[7];
             var engine = new Dictionary<string, double>();
@@ -113,6 +116,9 @@ internal static class ChaseScalingBench
             bool slowLog = Environment.GetEnvironmentVariable("BENCH_SLOW") == "1";
             var slowRows = new List<(double Step, string Row)>();
             var lastPose = chasers.Select(c => PoseOf(c.Enemy)).ToArray();
+            // Collections in the measured frames: how many of each generation, and the longest pause.
+            var collections = new int[3];
+            double worstPause = 0;
             var physics = world.Physics;
             if (Environment.GetEnvironmentVariable("BENCH_MT") is { Length: > 0 } mt) physics.ThreadedStepBodies = mt == "1" ? 1 : int.MaxValue;
             // BENCH_DIGEST=1: the world's state digest every second of play, to compare runs (threads on and off).
@@ -139,6 +145,8 @@ internal static class ChaseScalingBench
                 if (digests is not null && f % 50 == 49) digests.Add(Pathcaster.Platform.Replay.StateDigest.Compute(world));
                 if (f < WarmFrames) continue;
                 frameTimes.Add(ms);
+                collections[0] += GC.CollectionCount(0) - g0; collections[1] += GC.CollectionCount(1) - g1; collections[2] += GC.CollectionCount(2) - g2;
+                worstPause = Math.Max(worstPause, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds);
                 if (physics.StepCount == before + 1)
                 {
                     steps.Add(physics.LastStepMilliseconds);
@@ -173,6 +181,7 @@ internal static class ChaseScalingBench
                     }
                 }
             }
+            Console.WriteLine($"        collections: gen0 {collections[0]}, gen1 {collections[1]}, gen2 {collections[2]}; longest pause in a frame {worstPause:F2} ms");
             if (slowLog)
                 foreach (var row in slowRows.OrderByDescending(x => x.Step).Take(25)) Console.WriteLine("        slow: " + row.Row);
             if (digests is not null)

@@ -18,6 +18,8 @@ public static partial class DesktopHost
 {
     /// <summary>A scene share at or above this is drawn at the window's full size.</summary>
     private const float FullSizeShare = 0.999f;
+    /// <summary>Milliseconds of a frame without a scene spent on the renderer's warm-up (one compile overruns it).</summary>
+    private const double WarmUpBudgetMs = 4.0;
     /// <summary>Exit code when the window or the native library cannot be opened.</summary>
     public const int ExitNoWindow = 2;
     /// <summary>Exit code when a screenshot came out blank (one colour).</summary>
@@ -83,6 +85,7 @@ public static partial class DesktopHost
         private long _beforeSwap, _afterSwap;
         private bool _presented;
         private long _uploadsNoted;
+        private readonly List<string> _uploadNames = new();
         private bool _disposed;
 
         internal WindowSession(DesktopHostOptions options, string? dataFolder, bool keepsLog)
@@ -109,7 +112,11 @@ public static partial class DesktopHost
             // A measurement covers the last scene: the game, after its loading screen.
             World.Scenes.SceneLoaded += _ => _stats.Reset();
             // A late frame in the report says what the game logged in it (a cut, a save, a level start).
-            if (options.Measure) World.Log.Written += entry => _stats.Note(entry.Text);
+            if (options.Measure)
+            {
+                World.Log.Written += entry => _stats.Note(entry.Text);
+                _cache.Uploaded = _uploadNames.Add;
+            }
             Replay = new WindowReplay(World, options);
         }
 
@@ -153,8 +160,9 @@ public static partial class DesktopHost
                 if (!_presented) _pacer.Wait();
                 if (_options.Measure && _cache.Uploads != _uploadsNoted)
                 {
-                    _stats.Note($"{_cache.Uploads - _uploadsNoted} upload(s)");
+                    _stats.Note($"{_cache.Uploads - _uploadsNoted} upload(s): {string.Join(", ", _uploadNames.Take(6))}");
                     _uploadsNoted = _cache.Uploads;
+                    _uploadNames.Clear();
                 }
                 _stats.Record(Milliseconds(frameStart, drawStart), Milliseconds(drawStart, _beforeSwap), Milliseconds(_beforeSwap, _afterSwap), _pacer.LastWaitMs, _pacer.LastWakeLateMs);
                 if (_options.Frames is int n && frames >= n) break;
@@ -243,8 +251,12 @@ public static partial class DesktopHost
             if (cam is null)
             {
                 SurfaceClear.Clear(new Raylib_cs.Color(16, 24, 56, 255));
+                // The loading screen has no scene: its frames compile the renderer's variants a few at a time.
+                _renderer.WarmUp(WarmUpBudgetMs);
                 return;
             }
+            // A scene that came before the variants were all made has them made now, before its first picture.
+            if (!_renderer.IsWarm) _renderer.WarmUp(-1);
             try { _renderer.Render(World, cam); }
             catch (Exception ex) { Log.Error($"Scene drawing failed: {ex.Message}"); }
         }

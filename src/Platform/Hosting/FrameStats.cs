@@ -51,7 +51,7 @@ internal sealed class FrameStats
     internal void Note(string text)
     {
         // Lines may come from the game's other threads (the save writer, the services).
-        lock (_events) if (_events.Count < 4) _events.Add(text.Length > 80 ? text[..80] : text);
+        lock (_events) if (_events.Count < 4) _events.Add(text.Length > 160 ? text[..160] : text);
     }
 
     /// <summary>Records one frame: its simulation, drawing and swap times, and the wall time since the last one.</summary>

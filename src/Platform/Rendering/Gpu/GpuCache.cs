@@ -38,6 +38,8 @@ internal sealed unsafe class GpuCache : IDisposable
     internal int MeshCount => _meshes.Count;
     /// <summary>Meshes and textures sent to the renderer so far (new or changed; the measurement notes them per frame).</summary>
     internal long Uploads { get; private set; }
+    /// <summary>When set, gets the name of each mesh or texture as it is uploaded (the measurement lists them in late frames).</summary>
+    internal Action<string>? Uploaded { get; set; }
     internal int TextureCount => _textures.Count;
 
     internal void BeginFrame()
@@ -69,6 +71,7 @@ internal sealed unsafe class GpuCache : IDisposable
             e.Version = mesh.Version;
             e.Solid = mesh.Colors is not { } colors || AllOpaque(colors);
             Uploads++;
+            Uploaded?.Invoke($"mesh {mesh.Name}");
         }
         gpu = e.Gpu;
         solid = e.Solid;
@@ -85,6 +88,7 @@ internal sealed unsafe class GpuCache : IDisposable
             e = new TextureEntry { Gpu = UploadTexture(texture), Version = texture.Version, Solid = AllOpaque(texture.Pixels) };
             _textures[texture] = e;
             Uploads++;
+            Uploaded?.Invoke($"texture {texture.Name}");
         }
         else if (e.Version != texture.Version)
         {

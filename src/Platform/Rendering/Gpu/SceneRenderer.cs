@@ -10,7 +10,7 @@ namespace Pathcaster.Platform.Rendering.Gpu;
 /// Draws a world's 3D scene through a camera into the current render target: opaque meshes, blob
 /// shadows, transparent meshes back to front, additive meshes, then particles as billboards.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly struct DrawItem(MeshRenderer renderer, Matrix4x4 world, float depth, int order = 0)
     {

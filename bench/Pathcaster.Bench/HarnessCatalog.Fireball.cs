@@ -57,6 +57,7 @@ internal static partial class HarnessCatalog
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames 200
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames-cold 200
     // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-cut-brute-frames-drawn 200
+    // Run: dotnet run -c Release --project bench/Pathcaster.Bench -- fireball-slice-stages 400
     // Milliseconds of drawing a window spends per frame between two frames' updates (the 540x960 window's
     // work per frame is about 8-10 ms at the 99th percentile, most of it drawing); the "drawn" form models it.
     private const double ModelledDrawMs = 5;
@@ -66,5 +67,6 @@ internal static partial class HarnessCatalog
         FrameHarness.RegisterTable("fireball-cut-brute-frames", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: true));
         FrameHarness.RegisterTable("fireball-cut-brute-frames-cold", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: false));
         FrameHarness.RegisterTable("fireball-cut-brute-frames-drawn", cuts => CutFramesBench.Run(cuts == 600 ? 200 : cuts, warmUp: true, drawMs: ModelledDrawMs));
+        FrameHarness.RegisterTable("fireball-slice-stages", cuts => SliceStagesBench.Run(cuts));
     }
 }

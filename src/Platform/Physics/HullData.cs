@@ -32,6 +32,33 @@ internal sealed class HullData
     public JVector Center { get; }
     public float Volume { get; }
 
+    /// <summary>A hash of every number of the hull of these vertices, bit for bit and the same in every process: a bench checks with it that a faster build gives the same hull.</summary>
+    public static ulong Digest(Vector3[] vertices, Vector3 scale)
+    {
+        var hull = Build(vertices, scale);
+        ulong hash = 14695981039346656037UL;
+        void Add(float f) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
+        void AddVector(JVector v)
+        {
+            Add(v.X);
+            Add(v.Y);
+            Add(v.Z);
+        }
+        foreach (var p in hull.Points) AddVector(p);
+        AddVector(hull.Box.Min);
+        AddVector(hull.Box.Max);
+        var m = hull.Inertia;
+        Add(m.M11);
+        Add(m.M12);
+        Add(m.M13);
+        Add(m.M22);
+        Add(m.M23);
+        Add(m.M33);
+        AddVector(hull.Center);
+        Add(hull.Volume);
+        return hash;
+    }
+
     /// <summary>Whether the points enclose no volume (a flat or degenerate cloud): no hull shape, a box stands in.</summary>
     public bool IsFlat => !(Volume > MinimumVolume);
 
@@ -51,7 +78,7 @@ internal sealed class HullData
             min = JVector.Min(min, p);
             max = JVector.Max(max, p);
         }
-        HullSampling.MassInertia(support, PhysicsTuning.HullMassSubdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume);
+        HullSampling.MassInertia(support, span, PhysicsTuning.HullMassSubdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume);
         if (!float.IsFinite(volume)) volume = 0f;
         return new HullData(points, support, new JBoundingBox(min, max), inertia, center, volume);
     }

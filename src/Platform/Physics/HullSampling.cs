@@ -84,7 +84,7 @@ internal static class HullSampling
     /// <summary>What <see cref="ShapeHelper.SampleHull(ReadOnlySpan{JVector}, int)"/> gives for these points.</summary>
     public static List<JVector> SampleHull(ReadOnlySpan<JVector> points, int subdivisions)
     {
-        var replay = Prepare(new VertexSupportMap(points), SequenceOf(mass: false, subdivisions));
+        var replay = Prepare(new VertexSupportMap(points), points, SequenceOf(mass: false, subdivisions));
         var sequence = replay.Sequence;
         // The engine keeps each support point once, in the order first met.
         var seen = _seen ??= new HashSet<JVector>();
@@ -98,15 +98,15 @@ internal static class HullSampling
         return result;
     }
 
-    /// <summary>What <see cref="ShapeHelper.CalculateMassInertia{TSupport}"/> gives for this support map.</summary>
-    public static void MassInertia(VertexSupportMap support, int subdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume)
+    /// <summary>What <see cref="ShapeHelper.CalculateMassInertia{TSupport}"/> gives for this support map, made of these points.</summary>
+    public static void MassInertia(VertexSupportMap support, ReadOnlySpan<JVector> points, int subdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume)
     {
-        var replay = Prepare(support, SequenceOf(mass: true, subdivisions));
+        var replay = Prepare(support, points, SequenceOf(mass: true, subdivisions));
         ShapeHelper.CalculateMassInertia(replay, out inertia, out center, out volume, subdivisions);
     }
 
-    /// <summary>The thread's replay, loaded with the support point of every distinct direction of the sequence.</summary>
-    private static Replay Prepare(VertexSupportMap support, Sequence sequence)
+    /// <summary>The thread's replay, loaded with the support point of every distinct direction of the sequence (the support map's points given too).</summary>
+    private static Replay Prepare(VertexSupportMap support, ReadOnlySpan<JVector> points, Sequence sequence)
     {
         var replay = _replay ??= new Replay();
         replay.Sequence = sequence;
@@ -114,7 +114,7 @@ internal static class HullSampling
         replay.Next = 0;
         var directions = CollectionsMarshal.AsSpan(sequence.Distinct);
         if (replay.Answers.Length < directions.Length) replay.Answers = new JVector[directions.Length];
-        for (int i = 0; i < directions.Length; i++) support.SupportMap(directions[i], out replay.Answers[i]);
+        SupportPoints.Answer(points, directions, replay.Answers);
         return replay;
     }
 

@@ -65,8 +65,70 @@ public sealed class HullPointsTests
         Assert.Equal(ShapeHelper.SampleHull(points, subdivisions), HullSampling.SampleHull(points, subdivisions));
         var support = new VertexSupportMap(points);
         ShapeHelper.CalculateMassInertia(support, out JSymmetricMatrix inertia, out JVector center, out float volume, 4);
-        HullSampling.MassInertia(support, 4, out JSymmetricMatrix ourInertia, out JVector ourCenter, out float ourVolume);
+        HullSampling.MassInertia(support, points, 4, out JSymmetricMatrix ourInertia, out JVector ourCenter, out float ourVolume);
         Assert.Equal((inertia, center, volume), (ourInertia, ourCenter, ourVolume));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]      // fewer than a vector's lanes: the plain walk only
+    [InlineData(2, 7, true)]
+    [InlineData(3, 8, true)]      // whole lanes, no rest
+    [InlineData(4, 13, true)]
+    [InlineData(5, 300, true)]
+    [InlineData(6, 1203, true)]
+    [InlineData(7, 9, false)]
+    [InlineData(8, 300, false)]
+    [InlineData(9, 1203, false)]
+    public void SupportPoints_AreTheEnginesSupportPointsBitForBit(int seed, int count, bool grid)
+    {
+        // On a coarse grid with copies, many points tie along the lattice directions (axes, diagonals, the
+        // zero direction); off it, the sums round, so their order shows. Then random directions, normalised
+        // as the hulls' are.
+        var random = new Random(seed);
+        var points = new JVector[count];
+        float Coordinate() => grid ? random.Next(-3, 4) * 0.25f : (float)(random.NextDouble() * 2 - 1);
+        for (int i = 0; i < count; i++)
+            points[i] = i % 4 == 3 ? points[random.Next(i)] : new JVector(Coordinate(), Coordinate(), Coordinate());
+        var directions = new List<JVector>();
+        for (int x = -2; x <= 2; x++)
+            for (int y = -2; y <= 2; y++)
+                for (int z = -2; z <= 2; z++)
+                    directions.Add(new JVector(x, y, z));
+        for (int i = 0; i < 200; i++) directions.Add(JVector.Normalize(new JVector((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, random.Next(-1, 2) * 0.5f)));
+
+        var answers = new JVector[directions.Count];
+        SupportPoints.Answer(points, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(directions), answers);
+        var engine = new VertexSupportMap(points);
+        for (int i = 0; i < directions.Count; i++)
+        {
+            engine.SupportMap(directions[i], out JVector expected);
+            Assert.True(expected.Equals(answers[i]), $"direction {directions[i]}: the engine gives {expected}, ours {answers[i]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 3, 5, 16)]   // both in whole lanes
+    [InlineData(false, 9, 11, 13)]  // both in the rest after them
+    [InlineData(false, 2, 10, 13)]  // one of each
+    [InlineData(true, 3, 5, 16)]
+    [InlineData(true, 9, 11, 13)]
+    [InlineData(true, 2, 10, 13)]
+    public void SupportPoints_SumTheProductsAsTheEngineDoes(bool rounded, int first, int second, int count)
+    {
+        // Two points whose products sum to the same value one way and one ulp apart another, so which is
+        // the support point shows how the sums are made. Exact products: along (1, 1, 1), (1, h, h) with h
+        // half an ulp of 1 sums to 1 from the left but above 1 from the right, (1, 0, 0) to 1 either way.
+        // A rounded product: along (1, 1 + q, 1), (0, 1 + q, h) with q = 2^-12 rounds y·y down by h, so it
+        // sums to 1 + 2q with the product rounded first, one ulp above without; (1 + 2q, 0, 0) to 1 + 2q.
+        float h = MathF.ScaleB(1f, -24), q = MathF.ScaleB(1f, -12);
+        var direction = rounded ? new JVector(1f, 1f + q, 1f) : new JVector(1f, 1f, 1f);
+        var points = Enumerable.Repeat(new JVector(-1f, -1f, -1f), count).ToArray();
+        points[first] = rounded ? new JVector(0f, 1f + q, h) : new JVector(1f, h, h);
+        points[second] = rounded ? new JVector(1f + 2 * q, 0f, 0f) : new JVector(1f, 0f, 0f);
+        var answers = new JVector[1];
+        SupportPoints.Answer(points, [direction], answers);
+        new VertexSupportMap(points).SupportMap(direction, out JVector expected);
+        Assert.Equal(expected, answers[0]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Pathcaster.Platform.Physics;
@@ -43,6 +44,17 @@ public sealed partial class PhysicsWorld
             return true;
         }
     }
+
+    /// <summary>
+    /// The broad phase's own test before it keeps a pair: two bodies neither of which is dynamic never
+    /// make a contact, so the pairs of a crowd's animated limbs (and of a limb and the level) are not kept
+    /// at all, and each limb's move through its neighbours costs fewer pairs to add, hold and prune.
+    /// A body turning dynamic puts its shapes back in the tree at once to find what it already touches.
+    /// Read on the engine's worker threads; it only reads.
+    /// </summary>
+    private static bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        => proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+           || a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
 
     /// <summary>True when two shapes' cores are farther apart than their radii and a margin: they cannot touch.</summary>
     internal static bool Apart(ColliderShape a, ColliderShape b)

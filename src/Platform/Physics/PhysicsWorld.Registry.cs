@@ -397,5 +397,9 @@ public sealed partial class PhysicsWorld
         }
         foreach (var j in b.Joints) UpdateJointActivity(j);
         b.J.SetActivationState(true);
+        // The broad phase kept no pairs of this body with other bodies that are not dynamic (see KeepPair):
+        // they are found now. Left to the engine, an awake body meets them only once it moves out of its
+        // room in the tree: a fallen enemy's parts kept settling into the ground and never slept.
+        if (!rb.IsKinematic) foreach (var shape in b.J.Shapes) _world.DynamicTree.Update(shape);
     }
 }

@@ -33,6 +33,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // Repeatable runs: the same play gives the same fight, so scripted players and tests see one outcome.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        // Our pair test goes before the engine's own (shapes of one body), which it keeps.
+        var engineTreeFilter = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => KeepPair(a, b) && engineTreeFilter(a, b);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPre;

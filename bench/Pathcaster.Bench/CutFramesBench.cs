@@ -1,16 +1,20 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pathcaster.Game;
+using Pathcaster.Platform.Hosting;
 using Pathcaster.Platform.MeshCutting;
 
 namespace Pathcaster.Bench;
 
 /// <summary>
-/// One fireball slice of the largest enemy with its pieces' bodies, as a fight has it: a brute is built
-/// and shown in level 1 and runs its frames (untimed), the fireball's cutter slices it through the chest
+/// One fireball slice of the largest enemy with its pieces' bodies, as a fight has it: a brute is shown in
+/// level 1 and runs its frames (untimed), the fireball's cutter slices it through the chest
 /// at a different roll each time, and the frames run on through the next physics step, which builds the
 /// pieces' hulls and bodies. The cut is made just after a physics step, where the fireball's contact
-/// makes it in a fight. Pieces of earlier cuts stay in the level as its piece keeper allows.
+/// makes it in a fight. Pieces of earlier cuts stay in the level as its piece keeper allows. The brutes
+/// are built hidden a batch at a time and collected into the old generation, as a level builds its
+/// sections' enemies when it loads and then shows them one by one (a brute built between two cuts would
+/// put its build's garbage and its young objects into the measured cuts' collections, as no fight does).
 /// "Cut" is the cutter's call (the pose captured, the slice queued); "pieces" is where the world next
 /// makes them (at the next frame or step: the wait for the slice if it still runs, the piece objects and
 /// mobs); "bodies" is the registration part of the next step (the pieces' shapes and bodies, the sliced
@@ -26,6 +30,8 @@ internal static class CutFramesBench
     private const int AllocationBlock = 25;
     // Frames a new brute runs before it is cut, so it stands animated among the older pieces.
     private const int FramesBeforeCut = 6;
+    // Brutes built ahead at a time, as a level builds a few sections' enemies.
+    private const int BrutesPerBatch = 20;
 
     private readonly record struct Sample(double Cut, double Pieces, double Bodies, double Frame, long CutAllocated, long Allocated, double Paused, string Collection, int Compiled, double CompileMs)
     {
@@ -64,17 +70,13 @@ internal static class CutFramesBench
         var compiledAt = new Dictionary<int, string>();
         int misses = 0, vertices = 0;
         double retainedAfterCold = 0;
+        var ahead = new Queue<Enemy>();
         for (int i = 0; samples.Count < cuts; i++)
         {
             if (i > cuts * 2) throw new InvalidOperationException($"fireball-cut-brute-frames: {misses} of {i} cuts missed the brute.");
-            Enemy brute;
-            using (world.BeginBuild())
-            {
-                brute = EnemyPrefab.Build(world, EnemyCatalog.Brute, level.otherParentT);
-                brute.Node.Position = new Vector3(MathF.Sin(i * 1.3f) * 1.5f, 0f, -6f);
-                // Shown as a section shows its enemies: built hidden, then made active.
-                brute.SceneObject.SetActive(false);
-            }
+            if (ahead.Count == 0) BuildAhead(host, level, i, ahead);
+            var brute = ahead.Dequeue();
+            // Shown as a section shows its enemies: built hidden, then made active.
             brute.SceneObject.SetActive(true);
             host.RunFrames(FramesBeforeCut);
             var mob = brute.mobParameter;
@@ -165,6 +167,25 @@ internal static class CutFramesBench
         var collected = warm.Where(s => s.Paused > 0).ToList();
         Console.WriteLine($"  warm cuts with a collection in them: {collected.Count} of {warm.Count}, {string.Join(", ", collected.Select(s => $"{s.Paused:F1} ms ({s.Collection})"))}; retained heap after cut {ColdCuts} {retainedAfterCold:F1} MB, after cut {samples.Count} {retainedAtEnd:F1} MB");
         Console.WriteLine($"  collections in the whole run (bench's own brute building included): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} (two gen2 are the bench's heap measures)");
+    }
+
+    /// <summary>The next batch of brutes, built hidden where cuts <paramref name="first"/> on will show them, then collected as a loaded level is.</summary>
+    private static void BuildAhead(HeadlessHost host, Level level, int first, Queue<Enemy> into)
+    {
+        var world = host.World;
+        using (world.BeginBuild())
+        {
+            for (int i = first; i < first + BrutesPerBatch; i++)
+            {
+                var brute = EnemyPrefab.Build(world, EnemyCatalog.Brute, level.otherParentT);
+                brute.Node.Position = new Vector3(MathF.Sin(i * 1.3f) * 1.5f, 0f, -6f);
+                brute.SceneObject.SetActive(false);
+                into.Enqueue(brute);
+            }
+        }
+        world.CollectSoon();
+        int collections = world.RequestedCollections;
+        while (world.RequestedCollections == collections) host.RunFrames(1);
     }
 
     // The main thread kept busy as a window's drawing keeps it; returns the milliseconds spent.

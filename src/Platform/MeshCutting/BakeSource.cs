@@ -65,16 +65,19 @@ internal sealed class BakeSource
         {
             Matrix4x4.Invert(toTarget, out Matrix4x4 inverse);
             Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-            for (int i = 0; i < mesh.Vertices.Length; i++)
+            int count = mesh.Vertices.Length;
+            for (int i = 0; i < count; i++)
             {
                 positions[v0 + i] = Vector3.Transform(mesh.Vertices[i], toTarget);
                 Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
                 float len = n.Length();
                 normals[v0 + i] = len > 1e-12f ? n / len : Vector3.UnitY;
-                texCoords[v0 + i] = mesh.TexCoords[i];
-                Color own = mesh.Colors is null ? Color.White : mesh.Colors[i].ToColor();
-                colors[v0 + i] = (own * tint).ToColor32();
             }
+            mesh.TexCoords.AsSpan(0, count).CopyTo(texCoords.AsSpan(v0, count));
+            // A part without vertex colours is its tint all over (white times the tint is the tint).
+            if (mesh.Colors is null) colors.AsSpan(v0, count).Fill(tint.ToColor32());
+            else
+                for (int i = 0; i < count; i++) colors[v0 + i] = (mesh.Colors[i].ToColor() * tint).ToColor32();
             // A mirroring pose turns the triangles inside out: turn them back.
             bool mirrored = toTarget.GetDeterminant() < 0;
             for (int i = 0; i < mesh.Indices.Length; i += 3)

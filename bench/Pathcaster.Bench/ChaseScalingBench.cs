@@ -23,6 +23,12 @@ internal static class ChaseScalingBench
     private const int WarmFrames = 120;
     private const int ImmortalLive = 1_000_000;
 
+    private enum StepKind { Other, Reset, PairSetResized }
+
+    // A body part faster than this (m/s) moves far faster than any enemy runs; one farther than this (m)
+    // from its enemy's root has been flung away from where its enemy stands.
+    private const float FastPartSpeed = 50f, StrayDistance = 5f;
+
     private static ulong PoseDigest(IEnumerable<Enemy> enemies)
     {
         ulong hash = 14695981039346656037UL;
@@ -110,6 +116,15 @@ internal static class ChaseScalingBench
             var frameTimes = new List<double>();
             var stepCensus = new List<(double Step, Dictionary<string, int> Census)>();
             var stepParts = new List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)>();
+            // Each step's kind for the breakdown of the slowest: a reset's first two frames, a step in which the
+            // broad phase's pair set was resized (its slots changed), or neither.
+            var stepKinds = new List<(double Step, StepKind Kind)>();
+            // The crowd's state: the fastest chaser part of each step, how many parts move far faster than any
+            // enemy runs and how many lie far from their own enemy (a flung body costs the broad phase pairs
+            // with everything its speed-stretched box passes).
+            var fastest = new List<double>();
+            long fastParts = 0, strayParts = 0;
+            int peakPairs = 0;
             // Chaser-steps by pose: lying as a ragdoll, lying out the get-up delay, rising, standing.
             var poses = new long[4];
             // BENCH_SLOW=1: the slowest steps one by one, with what else happened in their frame.
@@ -134,6 +149,7 @@ internal static class ChaseScalingBench
                         e.prevDistance = float.MinValue;
                     }
                 long before = physics.StepCount;
+                int slotsBefore = physics.PairSet.Slots;
                 int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
                 var pause0 = GC.GetTotalPauseDuration();
                 long alloc0 = GC.GetAllocatedBytesForCurrentThread();
@@ -151,6 +167,20 @@ internal static class ChaseScalingBench
                 {
                     steps.Add(physics.LastStepMilliseconds);
                     if (f % ResetFrames >= ResetSettleFrames) settled.Add(physics.LastStepMilliseconds);
+                    var stepKind = physics.PairSet.Slots != slotsBefore ? StepKind.PairSetResized : f % ResetFrames < 2 ? StepKind.Reset : StepKind.Other;
+                    stepKinds.Add((physics.LastStepMilliseconds, stepKind));
+                    peakPairs = Math.Max(peakPairs, physics.PairSet.Pairs);
+                    float top = 0f;
+                    foreach (var (e, _) in chasers)
+                        foreach (var bone in e.bones)
+                            if (bone?.boneRb is { } rb)
+                            {
+                                float speed = rb.Velocity.Length();
+                                top = MathF.Max(top, speed);
+                                if (speed > FastPartSpeed) fastParts++;
+                                if (Vector3.Distance(rb.WorldCenterOfMass, e.enemyRb.WorldCenterOfMass) > StrayDistance) strayParts++;
+                            }
+                    fastest.Add(top);
                     var p = physics.StepParts;
                     var stages = physics.EngineTimings();
                     double StageMs(string name) => stages.FirstOrDefault(x => x.Stage == name).Ms;
@@ -203,6 +233,14 @@ internal static class ChaseScalingBench
                 string Of(List<(double Step, double Prepare, double Engine, double Narrow, double Solve, double Ours, int Lying)> l)
                     => $"step {l.Average(x => x.Step):F2}, prepare {l.Average(x => x.Prepare):F2}, engine {l.Average(x => x.Engine):F2} (narrow phase {l.Average(x => x.Narrow):F2}, solve {l.Average(x => x.Solve):F2}), ours {l.Average(x => x.Ours):F2} ms, lying {l.Average(x => x.Lying):F1}";
                 Console.WriteLine($"        slowest 5% of steps: {Of(slow)}; the others: {Of(rest)}");
+            }
+            if (stepKinds.Count > 20)
+            {
+                // What the slowest hundredth of the steps are, and the 99th percentile without the resize steps.
+                var top = stepKinds.OrderByDescending(x => x.Step).Take(Math.Max(1, stepKinds.Count / 100)).ToList();
+                string Count(StepKind k) => $"{top.Count(x => x.Kind == k)}";
+                Console.WriteLine($"        slowest 1% of steps ({top.Count}): {Count(StepKind.Reset)} a reset's first two, {Count(StepKind.PairSetResized)} resizing the pair set ({stepKinds.Count(x => x.Kind == StepKind.PairSetResized)} such steps in all), {Count(StepKind.Other)} other; without the resizing steps: {Percentiles.Of(stepKinds.Where(x => x.Kind != StepKind.PairSetResized).Select(x => x.Step).ToList())}");
+                Console.WriteLine($"        pair set: peak {peakPairs} pairs; fastest chaser part per step: median {Percentiles.Of(fastest).Median:F1}, max {fastest.Max():F1} m/s; parts over {FastPartSpeed} m/s per step {fastParts / (double)fastest.Count:F1}, parts over {StrayDistance} m from their enemy's root {strayParts / (double)fastest.Count:F1}");
             }
             if (steps.Count > 0 && Environment.GetEnvironmentVariable("BENCH_ENGINE") == "1")
                 Console.WriteLine("        engine: " + string.Join(", ", engine.Where(kv => kv.Value / steps.Count > 0.01).Select(kv => $"{kv.Key} {kv.Value / steps.Count:F3}")));

@@ -213,7 +213,10 @@ public sealed class SceneNode
 
     private void MarkDirty()
     {
-        if (_dirty) { Version++; return; }
+        // Every node below may have moved, so all their versions go up, also below a node that is dirty
+        // already (not read since its own change): stopping there left the nodes under it looking unmoved,
+        // and whether a body under a moved parent was moved with it hung on whether anything had read the
+        // poses in between (a drawn frame does, a headless one does not).
         _dirty = true;
         Version++;
         foreach (var c in _children) c.MarkDirty();

@@ -28,6 +28,27 @@ public sealed class SceneNodeTests
         Near(Vector3.UnitZ, parent.Node.InverseTransformDirection(parent.Node.TransformDirection(Vector3.UnitZ)));
     }
 
+    // Physics and caches tell a moved node by its version: every node below a moved one must show it,
+    // whether or not anything read the poses in between (a drawn frame reads them, a headless one does not).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Version_OfEveryNodeBelow_ChangesWhenAnAncestorMoves_ReadOrNot(bool readBetween)
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        var root = world.CreateObject("root");
+        var middle = world.CreateObject("middle", root.Node);
+        var leaf = world.CreateObject("leaf", middle.Node);
+        _ = leaf.Node.Position;
+        middle.Node.LocalPosition = new Vector3(0, 1, 0);
+        if (readBetween) _ = leaf.Node.Position;
+        int middleBefore = middle.Node.Version, leafBefore = leaf.Node.Version;
+        root.Node.Position = new Vector3(3, 0, 0);
+        Assert.NotEqual(middleBefore, middle.Node.Version);
+        Assert.NotEqual(leafBefore, leaf.Node.Version);
+        Near(new Vector3(3, 1, 0), leaf.Node.Position);
+    }
+
     [Fact]
     public void SetParent_KeepsWorldPose_OrLocalPose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Pathcaster.Platform.Math;
 using Pathcaster.Platform.Rendering;
 
 namespace Pathcaster.Platform.MeshCutting;
@@ -25,7 +26,7 @@ public sealed partial class MeshSlicer
     private readonly List<int> _keyOfVertex = new();
     private readonly List<Vector3> _keyPositions = new();
     private readonly List<float> _keyDistances = new();
-    private readonly Dictionary<Vector3, int> _weld = new();
+    private readonly PositionMap _weld = new();
     private readonly Dictionary<long, CutPoint> _cuts = new();
     private readonly SliceSideBuffer _above = new();
     private readonly SliceSideBuffer _below = new();
@@ -128,7 +129,7 @@ public sealed partial class MeshSlicer
         _meshSize = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         float snap = MathF.Max(_meshSize * SnapFraction, MinimumSnap);
 
-        _weld.Clear();
+        _weld.Clear(mesh.Vertices.Length);
         _cuts.Clear();
         _keyPositions.Clear();
         _keyDistances.Clear();
@@ -141,7 +142,7 @@ public sealed partial class MeshSlicer
             // (a pole at sin π), and one unwelded copy would open the whole rim of that part. Adding zero
             // turns −0 into +0, which hashes differently.
             Vector3 cell = new Vector3(MathF.Round(p.X / snap), MathF.Round(p.Y / snap), MathF.Round(p.Z / snap)) + Vector3.Zero;
-            ref int key = ref CollectionsMarshal.GetValueRefOrAddDefault(_weld, cell, out bool exists);
+            ref int key = ref _weld.GetValueRefOrAddDefault(cell, out bool exists);
             if (!exists)
             {
                 key = _keyPositions.Count;

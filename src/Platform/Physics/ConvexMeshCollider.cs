@@ -121,8 +121,8 @@ public sealed class ConvexMeshCollider : Collider
     /// </summary>
     internal static List<JVector> HullPoints(Vector3[] vertices, Vector3 scale)
     {
-        var distinct = _distinct ??= new HashSet<Vector3>();
-        distinct.Clear();
+        var distinct = _distinct ??= new Math.PositionMap();
+        distinct.Clear(vertices.Length);
         var points = new List<JVector>(System.Math.Min(vertices.Length, PhysicsTuning.MaxHullPoints + 1));
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var v in vertices)
@@ -143,7 +143,7 @@ public sealed class ConvexMeshCollider : Collider
     }
 
     // Kept between hulls (hulls are built on pool threads too, so one per thread).
-    [ThreadStatic] private static HashSet<Vector3>? _distinct;
+    [ThreadStatic] private static Math.PositionMap? _distinct;
 
     private static Vector3[] HullLines(List<JVector> points)
     {

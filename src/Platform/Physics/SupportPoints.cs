@@ -61,39 +61,7 @@ internal static class SupportPoints
     {
         float best = float.MinValue;
         int index = 0, i = 0;
-        if (Vector256.IsHardwareAccelerated && n >= 8)
-        {
-            var dx = Vector256.Create(d.X);
-            var dy = Vector256.Create(d.Y);
-            var dz = Vector256.Create(d.Z);
-            var laneBest = Vector256.Create(float.MinValue);
-            var laneIndex = Vector256<int>.Zero;
-            var at = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-            var step = Vector256.Create(8);
-            for (; i + 8 <= n; i += 8)
-            {
-                var x = Vector256.LoadUnsafe(ref xs[i]);
-                var y = Vector256.LoadUnsafe(ref ys[i]);
-                var z = Vector256.LoadUnsafe(ref zs[i]);
-                var dot = Vector256.Add(Vector256.Multiply(x, dx), Vector256.Add(Vector256.Multiply(y, dy), Vector256.Multiply(z, dz)));
-                var take = Vector256.GreaterThanOrEqual(dot, laneBest);
-                laneBest = Vector256.ConditionalSelect(take, dot, laneBest);
-                laneIndex = Vector256.ConditionalSelect(take.AsInt32(), at, laneIndex);
-                at = Vector256.Add(at, step);
-            }
-            // Each lane holds the last of its points with its greatest product: the last overall has the
-            // greatest of those and, among equal ones, the highest index.
-            for (int lane = 0; lane < 8; lane++)
-            {
-                float value = laneBest.GetElement(lane);
-                int where = laneIndex.GetElement(lane);
-                if (value > best || (value == best && where > index))
-                {
-                    best = value;
-                    index = where;
-                }
-            }
-        }
+        if (Vector256.IsHardwareAccelerated && n >= 8) Lanes(xs, ys, zs, n, d, ref i, ref best, ref index);
         for (; i < n; i++)
         {
             float dot = xs[i] * d.X + (ys[i] * d.Y + zs[i] * d.Z);
@@ -102,5 +70,71 @@ internal static class SupportPoints
             index = i;
         }
         return index;
+    }
+
+    /// <summary>
+    /// The points from 0 in whole eights: each lane keeps the last of its points with its greatest product,
+    /// and the last overall has the greatest of those and, among equal ones, the highest index. Two sets of
+    /// lanes take turns, so a comparison seldom waits for the one before.
+    /// </summary>
+    private static void Lanes(float[] xs, float[] ys, float[] zs, int n, JVector d, ref int i, ref float best, ref int index)
+    {
+        var dx = Vector256.Create(d.X);
+        var dy = Vector256.Create(d.Y);
+        var dz = Vector256.Create(d.Z);
+        var bestA = Vector256.Create(float.MinValue);
+        var bestB = bestA;
+        var indexA = Vector256<int>.Zero;
+        var indexB = indexA;
+        var atA = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var atB = atA + Vector256.Create(8);
+        var sixteen = Vector256.Create(16);
+        int k = 0;
+        for (; k + 16 <= n; k += 16)
+        {
+            var dotA = Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref xs[k]), dx),
+                Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref ys[k]), dy), Vector256.Multiply(Vector256.LoadUnsafe(ref zs[k]), dz)));
+            var dotB = Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref xs[k + 8]), dx),
+                Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref ys[k + 8]), dy), Vector256.Multiply(Vector256.LoadUnsafe(ref zs[k + 8]), dz)));
+            var takeA = Vector256.GreaterThanOrEqual(dotA, bestA);
+            var takeB = Vector256.GreaterThanOrEqual(dotB, bestB);
+            bestA = Vector256.ConditionalSelect(takeA, dotA, bestA);
+            bestB = Vector256.ConditionalSelect(takeB, dotB, bestB);
+            indexA = Vector256.ConditionalSelect(takeA.AsInt32(), atA, indexA);
+            indexB = Vector256.ConditionalSelect(takeB.AsInt32(), atB, indexB);
+            atA += sixteen;
+            atB += sixteen;
+        }
+        if (k + 8 <= n)
+        {
+            var dotA = Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref xs[k]), dx),
+                Vector256.Add(Vector256.Multiply(Vector256.LoadUnsafe(ref ys[k]), dy), Vector256.Multiply(Vector256.LoadUnsafe(ref zs[k]), dz)));
+            var takeA = Vector256.GreaterThanOrEqual(dotA, bestA);
+            bestA = Vector256.ConditionalSelect(takeA, dotA, bestA);
+            indexA = Vector256.ConditionalSelect(takeA.AsInt32(), atA, indexA);
+            k += 8;
+        }
+        // The greatest value in every lane, then the highest index among the lanes holding it (lanes
+        // unused hold the least value at index 0, as the walk starts).
+        var top = Greatest(Vector256.Max(bestA, bestB));
+        var fromA = Vector256.ConditionalSelect(Vector256.Equals(bestA, top).AsInt32(), indexA, Vector256.Create(-1));
+        var fromB = Vector256.ConditionalSelect(Vector256.Equals(bestB, top).AsInt32(), indexB, Vector256.Create(-1));
+        best = top.ToScalar();
+        index = Greatest(Vector256.Max(fromA, fromB)).ToScalar();
+        i = k;
+    }
+
+    private static Vector256<float> Greatest(Vector256<float> v)
+    {
+        v = Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(4, 5, 6, 7, 0, 1, 2, 3)));
+        v = Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5)));
+        return Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6)));
+    }
+
+    private static Vector256<int> Greatest(Vector256<int> v)
+    {
+        v = Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(4, 5, 6, 7, 0, 1, 2, 3)));
+        v = Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5)));
+        return Vector256.Max(v, Vector256.Shuffle(v, Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6)));
     }
 }

@@ -16,6 +16,8 @@ internal static class PhysicsTuning
     public const int SmallHullMaxPoints = 64, SmallHullSampleSubdivisions = 1;
     /// <summary>Surface subdivisions for a hull's volume and inertia (4, as the engine's own point cloud: a cut piece's hull is worked out off the frame, see HullJob).</summary>
     public const int HullMassSubdivisions = 4;
+    /// <summary>How long a step waits for a hull a pool thread is still working out before working it out itself too (about one large piece's hull), in milliseconds.</summary>
+    public const double HullWaitMilliseconds = 0.15;
     /// <summary>Subdivisions of the hull drawn in the debug view.</summary>
     public const int HullDebugSubdivisions = 2;
     /// <summary>Thickness (m) given to flat hulls and mesh-less convex colliders.</summary>

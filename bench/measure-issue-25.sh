@@ -10,7 +10,8 @@
 #   SKIP_BENCH=1 bash bench/measure-issue-25.sh         # the window only
 #
 # Settings (environment): RUNS, HARNESSES (";"-separated "name [arguments]"), WINDOW_FRAMES (1800),
-# WINDOW_SIZE (540x960), SKIP_BENCH, SKIP_WINDOW, OUT (output folder), RUN_TIMEOUT (seconds per run).
+# WINDOW_SIZE (540x960), SKIP_BENCH, SKIP_WINDOW, OUT (output folder), RUN_TIMEOUT (seconds per run),
+# WARM_SHADER_CACHE (the window runs keep the user's shader cache instead of a fresh one each).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -81,11 +82,14 @@ if [ -z "${SKIP_WINDOW:-}" ]; then
         log="$OUT/window.$mode.$run.log"
         # A fresh data folder per run: every run plays the same first levels, and the player's own save is never touched.
         data=$(mktemp -d "${TMPDIR:-/tmp}/pathcaster-measure.XXXXXX")
+        # And a fresh shader cache (unless WARM_SHADER_CACHE is set): Mesa keeps the shader variants it
+        # compiled on disk, so only a machine's first run would show what a new player's first fight compiles.
+        shader_env=(); [ -z "${WARM_SHADER_CACHE:-}" ] && shader_env=(MESA_SHADER_CACHE_DIR="$data/mesa-shader-cache")
         say "  window $WINDOW_SIZE $mode: run $run of $RUNS, $WINDOW_FRAMES frames (load $(loadavg))"
         args=(dotnet "$APP_DLL" --size "$WINDOW_SIZE" --measure --autoplay --frames "$WINDOW_FRAMES" "${extra[@]}")
         if [ -n "${DISPLAY:-}" ] && [ -z "${FORCE_XVFB:-}" ]; then cmd=("${args[@]}")
         else cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${args[@]}"); fi
-        if ! XDG_DATA_HOME="$data" timeout "$RUN_TIMEOUT" "${cmd[@]}" </dev/null >"$log" 2>&1; then
+        if ! env "${shader_env[@]}" XDG_DATA_HOME="$data" timeout "$RUN_TIMEOUT" "${cmd[@]}" </dev/null >"$log" 2>&1; then
           say "  window $mode run $run failed; see $log"; tail -n 5 "$log"
           problems+=("window $mode run $run failed")
         fi

@@ -38,8 +38,10 @@ internal readonly record struct DrawVariant(DrawPass Pass, SamplerKind Sampler, 
         foreach (var pass in Enum.GetValues<DrawPass>())
             foreach (var sampler in samplers)
             {
-                all.Add(new DrawVariant(pass, sampler, true));
-                if (pass is not (DrawPass.BatchAlpha or DrawPass.BatchAdditive)) all.Add(new DrawVariant(pass, sampler, false));
+                var coloured = new DrawVariant(pass, sampler, true);
+                all.Add(coloured);
+                // The batch's vertices always carry colours; meshes come with and without.
+                if (!coloured.IsBatch) all.Add(coloured with { VertexColours = false });
             }
         return all;
     }

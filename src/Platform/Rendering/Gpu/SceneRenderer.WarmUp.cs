@@ -12,6 +12,7 @@ internal sealed unsafe partial class SceneRenderer
     private Dictionary<SamplerKind, Texture>? _warmTextures;
     private int _warmed;
     private double _warmMs;
+    private bool _warmFailed;
 
     /// <summary>True once every variant of <see cref="DrawVariant.Warmed"/> has been drawn.</summary>
     internal bool IsWarm => _warmed >= DrawVariant.Warmed.Count;
@@ -41,6 +42,7 @@ internal sealed unsafe partial class SceneRenderer
             // Only a head start is lost: the rest are made when first drawn, as without it.
             Log.Error($"Drawing the shader variants ahead failed: {ex.Message}");
             _warmed = DrawVariant.Warmed.Count;
+            _warmFailed = true;
         }
         finally
         {
@@ -49,7 +51,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         if (IsWarm)
         {
-            Log.Line($"Shader variants drawn ahead: {DrawVariant.Warmed.Count} in {_warmMs:F0} ms");
+            if (!_warmFailed) Log.Line($"Shader variants drawn ahead: {DrawVariant.Warmed.Count} in {_warmMs:F0} ms");
             // Nothing more to draw with them; their GPU copies go with the cache's sweep.
             _warmPlain = _warmColoured = null;
             _warmTextures = null;

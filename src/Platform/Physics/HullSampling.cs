@@ -76,6 +76,14 @@ internal static class HullSampling
         public void GetCenter(out JVector point) => Support.GetCenter(out point);
     }
 
+    /// <summary>The replay as a value, so the engine's routine is compiled for it and calls it directly, not through the interface.</summary>
+    private readonly struct ReplayCalls(Replay replay) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result) => replay.SupportMap(direction, out result);
+
+        public void GetCenter(out JVector point) => replay.GetCenter(out point);
+    }
+
     private static readonly Dictionary<(bool Mass, int Level), Sequence> Sequences = new();
 
     [ThreadStatic] private static Replay? _replay;
@@ -102,7 +110,7 @@ internal static class HullSampling
     public static void MassInertia(VertexSupportMap support, ReadOnlySpan<JVector> points, int subdivisions, out JSymmetricMatrix inertia, out JVector center, out float volume)
     {
         var replay = Prepare(support, points, SequenceOf(mass: true, subdivisions));
-        ShapeHelper.CalculateMassInertia(replay, out inertia, out center, out volume, subdivisions);
+        ShapeHelper.CalculateMassInertia(new ReplayCalls(replay), out inertia, out center, out volume, subdivisions);
     }
 
     /// <summary>The thread's replay, loaded with the support point of every distinct direction of the sequence (the support map's points given too).</summary>

@@ -25,6 +25,8 @@ internal static class PhysicsTuning
 
     /// <summary>A kinematic body whose node moved farther than this (m) in one step is teleported, not swept.</summary>
     public const float TeleportDistance = 5f;
+    /// <summary>Tilt (degrees) that a body kept upright is left with: code turning it every frame keeps it level anyway.</summary>
+    public const float UprightToleranceDegrees = 0.5f;
     /// <summary>A kinematic shape is swept when it moved more than this fraction of its smallest half-extent in a step.</summary>
     public const float SweepFractionOfExtent = 0.5f;
 

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         {
             if (b.IsKinematic) { FollowNode(b, dt); continue; }
             if (b.Owner.Node.Version != b.SeenVersion) TeleportToNode(b);
+            if (b.Component!.KeepsUpright) KeepUpright(b);
             if (b.Component!.UseGravity && b.J.IsActive && b.SleepSteps == 0) b.J.Velocity += gravityStep;
             if (b.SleepSteps > 0) b.SleepSteps--;
         }
@@ -71,6 +72,26 @@ public sealed partial class PhysicsWorld
             if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A body kept standing loses its spin and its tilt. The body turns about its node's origin, as the node
+    /// would, but its node only follows at the write-back: turning the node itself would drag every body on
+    /// the nodes below it along (an enemy's fallen body hangs below its standing capsule).
+    /// </summary>
+    private void KeepUpright(PhysicsBody b)
+    {
+        var j = b.J;
+        j.AngularVelocity = JVector.Zero;
+        if (_gravity.LengthSquared() < 1e-8f) return;
+        Vector3 up = -Vector3.Normalize(_gravity);
+        Quaternion q = j.Orientation.ToQ();
+        Vector3 current = Vector3.Transform(Vector3.UnitY, q);
+        if (Math.Vectors.Angle(current, up) <= PhysicsTuning.UprightToleranceDegrees) return;
+        Vector3 nodePosition = b.NodePositionFor(j.Position.ToV(), q);
+        Quaternion upright = Quaternion.Normalize(Math.Quaternions.FromToRotation(current, up) * q);
+        var position = b.BodyPositionFor(nodePosition, upright).ToJ();
+        if (!MoveInPlace(j, position, upright.ToJ())) SetPose(j, position, upright.ToJ());
     }
 
     /// <summary>Game code moved a dynamic body's node between steps: the body jumps there and keeps its velocity.</summary>

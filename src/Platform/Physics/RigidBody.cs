@@ -63,6 +63,13 @@ public sealed class RigidBody : Component, IEnableHandler
         set => _useGravity = value;
     }
 
+    /// <summary>
+    /// Kept standing, as a rotation lock would: before each step a dynamic body's spin is cleared and any
+    /// tilt away from the up of gravity is taken out of the body itself. Turning about up by code stays
+    /// free. Only the body turns, so other bodies on nodes below this one stay where the physics has them.
+    /// </summary>
+    public bool KeepsUpright { get; set; }
+
     /// <summary>Linear damping per second of game time: with no other force the speed falls by e^(−Drag·t).</summary>
     public float Drag
     {

@@ -166,6 +166,30 @@ public sealed class BodyMotionTests
         Assert.InRange(rb.Velocity.X, 5.5f, 6.5f);
     }
 
+    // A standing capsule knocked at its top stays upright, and a body lying on a node below it (a fallen
+    // enemy below its capsule) stays where it lies while the capsule is straightened.
+    [Fact]
+    public void KeepsUpright_StraightensTheBody_AndLeavesBodiesBelowItsNodeWhereTheyLie()
+    {
+        using var world = new World(ComponentErrorMode.Throw);
+        Ground(world);
+        var pillar = Box(world, "Pillar", new Vector3(0, 1, 0), new Vector3(0.4f, 2, 0.4f), mass: 5f);
+        pillar.KeepsUpright = true;
+        var lying = Box(world, "Lying", new Vector3(3, 0.25f, 0), new Vector3(1, 0.5f, 1));
+        lying.Node.SetParent(pillar.Node, keepWorldPose: true);
+        Run(world, 1f);
+        Vector3 lies = lying.Node.Position;
+        float worst = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            pillar.AddForceAtPosition(new Vector3(0, 0, 40f), pillar.Node.Position + new Vector3(0, 0.9f, 0));
+            world.Frame(Frame);
+            worst = MathF.Max(worst, Pathcaster.Platform.Math.Vectors.Angle(pillar.Node.Up, Vector3.UnitY));
+        }
+        Assert.InRange(worst, 0f, 5f);
+        Assert.True(Vector3.Distance(lies, lying.Node.Position) < 0.01f, $"the lying body moved from {lies} to {lying.Node.Position}");
+    }
+
     private static void RunGameSeconds(World world, float gameSeconds)
     {
         double end = Clock.TimeAsDouble + gameSeconds;

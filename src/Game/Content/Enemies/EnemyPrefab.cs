@@ -55,7 +55,8 @@ public static class EnemyPrefab
         col.Radius = MathF.Max(p.ShoulderHalfWidth * 0.8f, p.HeadRadius);
         col.Height = height;
         col.Center = new Vector3(0f, height * 0.5f, 0f);
-        root.AddComponent<UprightKeeper>().body = rb;
+        var keeper = root.AddComponent<UprightKeeper>();
+        keeper.body = rb;
 
         var rig = CharacterRig.Build(world, root.Node, p, kind.Controller, withPhysicalCopy: true);
         rig.animator.Speed = kind.AnimationSpeed;
@@ -110,6 +111,7 @@ public static class EnemyPrefab
         face.faceMr = faceMr;
         physical[HumanoidBone.Hips].SceneObject.AddComponent<BlobShadow>().Radius = kind.ShadowRadius;
 
+        keeper.enemy = enemy;
         enemy.enemyGo = root;
         enemy.enemyT = root.Node;
         enemy.enemyRb = rb;

@@ -15,10 +15,16 @@ public sealed class UprightKeeper : Component, IFixedUpdate
     private const float TiltTolerance = 0.5f;
 
     public RigidBody body = null!;
+    /// <summary>The enemy standing on the body, if any: while it lies out its get-up delay its fallen body hangs free below the node.</summary>
+    public Enemy? enemy;
 
     public void FixedUpdate()
     {
         if (body is null || body.IsKinematic) return;
+        // Turning the node drags every body on the nodes below it along: while the enemy's fallen body lies
+        // free below the capsule, the tilt is taken out of the capsule's own body instead.
+        body.KeepsUpright = enemy is { isDelay: true };
+        if (body.KeepsUpright) return;
         body.AngularVelocity = Vector3.Zero;
         Vector3 g = Physics.Gravity;
         if (g.LengthSquared() < 1e-8f) return;

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
     /// but leaves in place the shapes that stay within their room in the broad phase: the engine's own
     /// step moves bodies that way, and every pair that can touch them is already a candidate. A crowd of
     /// lying bodies dragged each step by their upright root costs a tree re-insert per part otherwise.
+    /// Shapes moved out of their room wait for <see cref="ReinsertMovedShapes"/>, all together.
     /// False (nothing done) for a sleeping or swept body, which takes the setters.
     /// </summary>
     private bool MoveInPlace(Jitter2.Dynamics.RigidBody j, JVector position, JQuaternion orientation)
@@ -69,9 +70,27 @@ public sealed partial class PhysicsWorld
         foreach (var shape in j.Shapes)
         {
             shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+            if (tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
+            if (tree.IsActive(shape)) _movedOutOfRoom++;
+            else tree.Update(shape);
         }
         return true;
+    }
+
+    // Awake shapes moved out of their room in the tree by this step's preparation, re-inserted together.
+    private int _movedOutOfRoom;
+
+    /// <summary>
+    /// Puts the shapes that preparation moved out of their room back in the tree in one pass of the engine's
+    /// broad phase (threaded for a crowd), before the step: the engine finds a step's contacts from the pairs
+    /// its tree held before the step, so they must be in by then, and one at a time each re-insert also
+    /// walked the tree to drop the pairs it left (the engine prunes those itself).
+    /// </summary>
+    private void ReinsertMovedShapes(float dt, bool threaded)
+    {
+        if (_movedOutOfRoom == 0) return;
+        _movedOutOfRoom = 0;
+        _world.DynamicTree.Update(threaded, dt);
     }
 
     /// <summary>

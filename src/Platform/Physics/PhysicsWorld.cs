@@ -98,9 +98,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (dt != _lastDt) ChangeStepLength(dt);
         SyncStatics();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        PrepareMovingBodies(dt);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastStepThreaded = _moving.Count >= ThreadedStepBodies;
+        PrepareMovingBodies(dt);
+        ReinsertMovedShapes(dt, LastStepThreaded);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt, LastStepThreaded);
         SleepRestingBodies(dt);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();

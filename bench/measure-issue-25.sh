@@ -10,6 +10,7 @@
 #   SKIP_BENCH=1 bash bench/measure-issue-25.sh         # the window only
 #
 # Settings (environment): RUNS, HARNESSES (";"-separated "name [arguments]"), WINDOW_FRAMES (1800),
+# UNCAPPED_FRAMES (WINDOW_FRAMES + 3000: uncapped, the loading screen alone runs 1000-2000 frames),
 # WINDOW_SIZE (540x960), SKIP_BENCH, SKIP_WINDOW, OUT (output folder), RUN_TIMEOUT (seconds per run),
 # WARM_SHADER_CACHE (the window runs keep the user's shader cache instead of a fresh one each).
 set -euo pipefail
@@ -29,6 +30,7 @@ DEFAULT_HARNESSES=(
 
 RUNS=${RUNS:-3}
 WINDOW_FRAMES=${WINDOW_FRAMES:-1800}
+UNCAPPED_FRAMES=${UNCAPPED_FRAMES:-$((WINDOW_FRAMES + 3000))}
 WINDOW_SIZE=${WINDOW_SIZE:-540x960}
 RUN_TIMEOUT=${RUN_TIMEOUT:-1800}
 OUT=${OUT:-bench/out/issue-25-$(date -u +%Y%m%dT%H%M%SZ)}
@@ -77,7 +79,8 @@ if [ -z "${SKIP_WINDOW:-}" ]; then
     problems+=("window not measured")
   else
     for mode in capped uncapped; do
-      extra=(); [ "$mode" = uncapped ] && extra=(--uncapped)
+      extra=(); frames=$WINDOW_FRAMES
+      [ "$mode" = uncapped ] && { extra=(--uncapped); frames=$UNCAPPED_FRAMES; }
       for run in $(seq 1 "$RUNS"); do
         log="$OUT/window.$mode.$run.log"
         # A fresh data folder per run: every run plays the same first levels, and the player's own save is never touched.
@@ -85,8 +88,8 @@ if [ -z "${SKIP_WINDOW:-}" ]; then
         # And a fresh shader cache (unless WARM_SHADER_CACHE is set): Mesa keeps the shader variants it
         # compiled on disk, so only a machine's first run would show what a new player's first fight compiles.
         shader_env=(); [ -z "${WARM_SHADER_CACHE:-}" ] && shader_env=(MESA_SHADER_CACHE_DIR="$data/mesa-shader-cache")
-        say "  window $WINDOW_SIZE $mode: run $run of $RUNS, $WINDOW_FRAMES frames (load $(loadavg))"
-        args=(dotnet "$APP_DLL" --size "$WINDOW_SIZE" --measure --autoplay --frames "$WINDOW_FRAMES" "${extra[@]}")
+        say "  window $WINDOW_SIZE $mode: run $run of $RUNS, $frames frames (load $(loadavg))"
+        args=(dotnet "$APP_DLL" --size "$WINDOW_SIZE" --measure --autoplay --frames "$frames" "${extra[@]}")
         if [ -n "${DISPLAY:-}" ] && [ -z "${FORCE_XVFB:-}" ]; then cmd=("${args[@]}")
         else cmd=(xvfb-run -a -s "-screen 0 1280x1024x24" "${args[@]}"); fi
         if ! env "${shader_env[@]}" XDG_DATA_HOME="$data" timeout "$RUN_TIMEOUT" "${cmd[@]}" </dev/null >"$log" 2>&1; then

@@ -18,7 +18,6 @@ public static partial class DesktopHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            SoftwareRasterThreads.Limit();
             InitWindowAntialiased(options);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)

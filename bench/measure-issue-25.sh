@@ -141,6 +141,8 @@ def stats(m):
 def parse(path):
     """The series of one run: name -> (median, p95, p99, max), or one number."""
     series, header, table, keys = {}, None, {}, []
+    # The row a deeper-indented line belongs to ("64 chasers"): its figures are that row's, not the run's.
+    row = None
     for raw in open(path, errors='replace'):
         line = raw.rstrip('\n')
         cells = [c.strip() for c in line.split('|')]
@@ -155,6 +157,7 @@ def parse(path):
                     if not m: continue
                     column = header[i] if header and i < len(header) else f'column {i}'
                     series[f'{cells[0]} {header[0] if header else ""}, {column}'] = stats(m)
+                row = f'{cells[0]} {header[0] if header else ""}'
             elif header:
                 # A table of plain numbers, one row per step (a level): each numeric column over the rows.
                 keys.append(cells[0])
@@ -164,6 +167,9 @@ def parse(path):
         m = STATS.search(line)
         if m:
             name = re.sub(r'samples \d+,?\s*', '', PREFIX.sub('', line[:m.start()])).strip().rstrip(':,').strip()
+            if row and line.startswith(' ' * 8):
+                # Counts before a ';' differ run to run; the series is what follows the last one.
+                name = f"{row}, {name.rsplit(';', 1)[-1].strip()}"
             series[name or 'per sample'] = stats(m)
             hitches = re.search(r'over\s+(\d+)\s*ms:\s*(\d+)', line)
             if hitches: series[f'{name}, frames over {hitches.group(1)} ms'] = float(hitches.group(2))

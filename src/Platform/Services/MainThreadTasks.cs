@@ -11,8 +11,8 @@ public static class MainThreadTasks
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
         var world = CurrentWorld();
-        task.ContinueWith(t => world.Post(() => continuation(t)), CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        Register(world, () => task.ContinueWith(t => world.Post(() => continuation(t)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
     }
 
     /// <summary>Runs the continuation on the main thread once the task has finished, whatever its state.</summary>
@@ -21,8 +21,19 @@ public static class MainThreadTasks
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
         var world = CurrentWorld();
-        task.ContinueWith(t => world.Post(() => continuation(t)), CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        Register(world, () => task.ContinueWith(t => world.Post(() => continuation(t)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
+    }
+
+    // From a worker the registration itself goes through the world's queue. Registered there directly, a task
+    // the main thread had already finished would run the continuation on the worker at once (work arriving
+    // from another thread), and one still pending would run it on the main thread when it finishes (a post
+    // of the main thread's own): which of the two happened hung on the worker's timing, and a replay could
+    // not repeat it. On the main thread both orders come out the same.
+    private static void Register(World world, Action register)
+    {
+        if (Environment.CurrentManagedThreadId == world.MainThreadId) register();
+        else world.Post(register);
     }
 
     private static World CurrentWorld()
